@@ -1,0 +1,201 @@
+using System.Numerics;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Motor;
+
+/// <summary>
+/// Writes and reads the stored fields of objects as JSON (see <see cref="StoredFieldsResolver"/>).
+/// Engine objects held in fields are written as {"$ref": "id"} through an <see cref="IObjectReferences"/>
+/// table, and read back through the same table.
+/// </summary>
+public static class FieldStore
+{
+    public static JsonSerializerSettings CreateSettings(IObjectReferences references = null)
+    {
+        var settings = new JsonSerializerSettings
+        {
+            ContractResolver = StoredFieldsResolver.Instance,
+            ObjectCreationHandling = ObjectCreationHandling.Replace,
+            NullValueHandling = NullValueHandling.Include,
+            ReferenceLoopHandling = ReferenceLoopHandling.Ignore,
+            TypeNameHandling = TypeNameHandling.None,
+            MissingMemberHandling = MissingMemberHandling.Ignore,
+            FloatParseHandling = FloatParseHandling.Double,
+            Culture = System.Globalization.CultureInfo.InvariantCulture,
+        };
+        settings.Converters.Add(new Vector2Converter());
+        settings.Converters.Add(new Vector3Converter());
+        settings.Converters.Add(new Vector4Converter());
+        settings.Converters.Add(new QuaternionConverter());
+        settings.Converters.Add(new ColorConverter());
+        settings.Converters.Add(new MotorObjectReferenceConverter(references));
+        return settings;
+    }
+
+    private static JsonSerializerSettings _plain;
+    private static JsonSerializerSettings Plain => _plain ??= CreateSettings();
+
+    /// <summary>The stored fields of an object as JSON text.</summary>
+    public static string ToJson(object obj, IObjectReferences references = null, bool indented = false)
+    {
+        var settings = references == null ? Plain : CreateSettings(references);
+        var json = JsonConvert.SerializeObject(obj, obj?.GetType() ?? typeof(object), indented ? Formatting.Indented : Formatting.None, settings);
+        return json;
+    }
+
+    public static JObject ToJObject(object obj, IObjectReferences references = null)
+    {
+        var serializer = JsonSerializer.Create(references == null ? Plain : CreateSettings(references));
+        return JObject.FromObject(obj, serializer);
+    }
+
+    /// <summary>Overwrites the stored fields of an existing object with the values the JSON names; others stay.</summary>
+    public static void Populate(object target, string json, IObjectReferences references = null)
+    {
+        if (target == null) throw new ArgumentNullException(nameof(target));
+        if (string.IsNullOrWhiteSpace(json)) return;
+        JsonConvert.PopulateObject(json, target, references == null ? Plain : CreateSettings(references));
+    }
+
+    public static void Populate(object target, JObject data, IObjectReferences references = null)
+    {
+        if (target == null) throw new ArgumentNullException(nameof(target));
+        if (data == null) return;
+        var serializer = JsonSerializer.Create(references == null ? Plain : CreateSettings(references));
+        using var reader = data.CreateReader();
+        serializer.Populate(reader, target);
+    }
+
+    public static T FromJson<T>(string json, IObjectReferences references = null) =>
+        JsonConvert.DeserializeObject<T>(json, references == null ? Plain : CreateSettings(references));
+
+    public static object FromJson(string json, Type type, IObjectReferences references = null) =>
+        JsonConvert.DeserializeObject(json, type, references == null ? Plain : CreateSettings(references));
+}
+
+/// <summary>Maps engine objects to the ids a file stores them by, and back.</summary>
+public interface IObjectReferences
+{
+    /// <summary>The id to write for an object, or null to write null.</summary>
+    string IdOf(MotorObject obj);
+
+    /// <summary>
+    /// The object for an id while reading into <paramref name="assign"/>. A table may call
+    /// <paramref name="assign"/> later, once every object of the file exists.
+    /// </summary>
+    void Resolve(string id, Type expected, Action<MotorObject> assign);
+}
+
+internal sealed class MotorObjectReferenceConverter : JsonConverter
+{
+    private readonly IObjectReferences _refs;
+
+    public MotorObjectReferenceConverter(IObjectReferences refs) => _refs = refs;
+
+    public override bool CanConvert(Type objectType) => typeof(MotorObject).IsAssignableFrom(objectType);
+
+    public override void WriteJson(JsonWriter writer, object value, JsonSerializer serializer)
+    {
+        var id = value is MotorObject o && MotorObject.Alive(o) ? _refs?.IdOf(o) : null;
+        if (id == null) { writer.WriteNull(); return; }
+        writer.WriteStartObject();
+        writer.WritePropertyName("$ref");
+        writer.WriteValue(id);
+        writer.WriteEndObject();
+    }
+
+    public override object ReadJson(JsonReader reader, Type objectType, object existingValue, JsonSerializer serializer)
+    {
+        if (reader.TokenType == JsonToken.Null) return null;
+        var token = JToken.Load(reader);
+        var id = token is JObject jo ? (string)jo["$ref"] : token.Type == JTokenType.String ? (string)token : null;
+        if (id == null || _refs == null) return existingValue;
+        MotorObject found = null;
+        bool immediate = false;
+        _refs.Resolve(id, objectType, o => { found = o; immediate = true; });
+        // A table that resolves later assigns through its own callback; until then the field keeps its value.
+        return immediate ? found : existingValue;
+    }
+}
+
+internal sealed class Vector2Converter : JsonConverter<Vector2>
+{
+    public override void WriteJson(JsonWriter w, Vector2 v, JsonSerializer s) => VectorJson.Write(w, v.X, v.Y);
+    public override Vector2 ReadJson(JsonReader r, Type t, Vector2 e, bool h, JsonSerializer s)
+    {
+        var a = VectorJson.Read(r, 2);
+        return a == null ? e : new Vector2(a[0], a[1]);
+    }
+}
+
+internal sealed class Vector3Converter : JsonConverter<Vector3>
+{
+    public override void WriteJson(JsonWriter w, Vector3 v, JsonSerializer s) => VectorJson.Write(w, v.X, v.Y, v.Z);
+    public override Vector3 ReadJson(JsonReader r, Type t, Vector3 e, bool h, JsonSerializer s)
+    {
+        var a = VectorJson.Read(r, 3);
+        return a == null ? e : new Vector3(a[0], a[1], a[2]);
+    }
+}
+
+internal sealed class Vector4Converter : JsonConverter<Vector4>
+{
+    public override void WriteJson(JsonWriter w, Vector4 v, JsonSerializer s) => VectorJson.Write(w, v.X, v.Y, v.Z, v.W);
+    public override Vector4 ReadJson(JsonReader r, Type t, Vector4 e, bool h, JsonSerializer s)
+    {
+        var a = VectorJson.Read(r, 4);
+        return a == null ? e : new Vector4(a[0], a[1], a[2], a[3]);
+    }
+}
+
+internal sealed class QuaternionConverter : JsonConverter<Quaternion>
+{
+    public override void WriteJson(JsonWriter w, Quaternion v, JsonSerializer s) => VectorJson.Write(w, v.X, v.Y, v.Z, v.W);
+    public override Quaternion ReadJson(JsonReader r, Type t, Quaternion e, bool h, JsonSerializer s)
+    {
+        var a = VectorJson.Read(r, 4);
+        return a == null ? e : new Quaternion(a[0], a[1], a[2], a[3]);
+    }
+}
+
+internal sealed class ColorConverter : JsonConverter<Color>
+{
+    public override void WriteJson(JsonWriter w, Color v, JsonSerializer s) => VectorJson.Write(w, v.R, v.G, v.B, v.A);
+    public override Color ReadJson(JsonReader r, Type t, Color e, bool h, JsonSerializer s)
+    {
+        if (r.TokenType == JsonToken.String && Color.TryParseHex((string)r.Value, out var c)) return c;
+        var a = VectorJson.Read(r, 4);
+        return a == null ? e : new Color(a[0], a[1], a[2], a[3]);
+    }
+}
+
+/// <summary>Vectors, quaternions and colours are stored as arrays of numbers ([x, y, z]).</summary>
+internal static class VectorJson
+{
+    public static void Write(JsonWriter w, params float[] values)
+    {
+        w.WriteStartArray();
+        foreach (var v in values) w.WriteValue(v);
+        w.WriteEndArray();
+    }
+
+    public static float[] Read(JsonReader r, int count)
+    {
+        var token = JToken.Load(r);
+        var result = new float[count];
+        if (token is JArray arr)
+        {
+            for (int i = 0; i < count && i < arr.Count; i++) result[i] = arr[i].Value<float>();
+            if (count == 4 && arr.Count == 3) result[3] = 1f;
+            return result;
+        }
+        if (token is JObject o)
+        {
+            string[] keys = count == 4 && o["r"] != null ? new[] { "r", "g", "b", "a" } : new[] { "x", "y", "z", "w" };
+            for (int i = 0; i < count; i++) result[i] = o[keys[i]]?.Value<float>() ?? (i == 3 ? 1f : 0f);
+            return result;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Motor;
+
+/// <summary>
+/// This frame's input, derived from the backend: button and key transitions, and touches. The mouse is
+/// touch 0 while its left button is held (Began on the press frame, Ended on the release frame).
+/// </summary>
+internal sealed class InputState
+{
+    private const int KeyCount = (int)Motor.Key.Slash + 1;
+    private readonly bool[] _keyNow = new bool[KeyCount];
+    private readonly bool[] _keyPrev = new bool[KeyCount];
+    private readonly bool[] _buttonNow = new bool[3];
+    private readonly bool[] _buttonPrev = new bool[3];
+    private readonly List<Touch> _touches = new();
+    private readonly Dictionary<int, Touch> _lastTouches = new();
+    private readonly Dictionary<int, Touch> _scratch = new();
+    private Vector2 _lastMouse;
+    private bool _mouseTouchActive;
+    private float _mouseTouchSinceChange;
+
+    public Vector2 MousePosition;
+    public Vector2 MouseDelta;
+    public Vector2 MouseWheel;
+    public string TypedText = "";
+    public bool MultiTouchEnabled = true;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public bool KeyHeld(Key k) => _keyNow[(int)k];
+    public bool KeyDown(Key k) => _keyNow[(int)k] && !_keyPrev[(int)k];
+    public bool KeyUp(Key k) => !_keyNow[(int)k] && _keyPrev[(int)k];
+    public bool Button(int b) => b is >= 0 and < 3 && _buttonNow[b];
+    public bool ButtonDown(int b) => b is >= 0 and < 3 && _buttonNow[b] && !_buttonPrev[b];
+    public bool ButtonUp(int b) => b is >= 0 and < 3 && !_buttonNow[b] && _buttonPrev[b];
+
+    public void Update(IInputBackend backend, float dt)
+    {
+        Array.Copy(_keyNow, _keyPrev, KeyCount);
+        Array.Copy(_buttonNow, _buttonPrev, 3);
+        _touches.Clear();
+        if (backend == null)
+        {
+            Array.Clear(_keyNow);
+            Array.Clear(_buttonNow);
+            MouseDelta = Vector2.Zero;
+            MouseWheel = Vector2.Zero;
+            TypedText = "";
+            return;
+        }
+
+        backend.Poll();
+        for (int i = 1; i < KeyCount; i++) _keyNow[i] = backend.IsKeyDown((Motor.Key)i);
+        for (int b = 0; b < 3; b++) _buttonNow[b] = backend.IsMouseButtonDown(b);
+        var pos = backend.MousePosition;
+        if (float.IsNaN(pos.X) || float.IsNaN(pos.Y)) pos = _lastMouse;
+        MouseDelta = pos - _lastMouse;
+        MousePosition = pos;
+        _lastMouse = pos;
+        MouseWheel = backend.MouseWheel;
+        TypedText = backend.TypedText ?? "";
+
+        UpdateMouseTouch(dt);
+        UpdateDeviceTouches(backend, dt);
+        if (!MultiTouchEnabled && _touches.Count > 1) _touches.RemoveRange(1, _touches.Count - 1);
+    }
+
+    private void UpdateMouseTouch(float dt)
+    {
+        bool down = _buttonNow[0], wasDown = _buttonPrev[0];
+        if (!down && !wasDown)
+        {
+            _mouseTouchActive = false;
+            return;
+        }
+        TouchPhase phase;
+        if (down && !wasDown) { phase = TouchPhase.Began; _mouseTouchSinceChange = 0; }
+        else if (!down) phase = TouchPhase.Ended;
+        else if (MouseDelta != Vector2.Zero) phase = TouchPhase.Moved;
+        else phase = TouchPhase.Stationary;
+
+        if (phase == TouchPhase.Stationary) _mouseTouchSinceChange += dt;
+        else if (phase != TouchPhase.Began) _mouseTouchSinceChange = dt;
+
+        _mouseTouchActive = down;
+        _touches.Add(new Touch
+        {
+            FingerId = 0,
+            Position = MousePosition,
+            DeltaPosition = phase == TouchPhase.Began ? Vector2.Zero : MouseDelta,
+            Phase = phase,
+            DeltaTime = _mouseTouchSinceChange,
+            TapCount = 1,
+        });
+    }
+
+    private void UpdateDeviceTouches(IInputBackend backend, float dt)
+    {
+        _scratch.Clear();
+        int n = backend.TouchPointCount;
+        for (int i = 0; i < n; i++)
+        {
+            var (id, p) = backend.GetTouchPoint(i);
+            int fingerId = id + 1; // finger 0 is the mouse
+            Touch t;
+            if (_lastTouches.TryGetValue(fingerId, out var last))
+            {
+                var delta = p - last.Position;
+                t = new Touch
+                {
+                    FingerId = fingerId, Position = p, DeltaPosition = delta,
+                    Phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved,
+                    DeltaTime = delta == Vector2.Zero ? last.DeltaTime + dt : dt, TapCount = 1,
+                };
+            }
+            else t = new Touch { FingerId = fingerId, Position = p, Phase = TouchPhase.Began, TapCount = 1 };
+            _scratch[fingerId] = t;
+            _touches.Add(t);
+        }
+        foreach (var (id, last) in _lastTouches)
+            if (!_scratch.ContainsKey(id) && last.Phase != TouchPhase.Ended)
+                _touches.Add(new Touch { FingerId = id, Position = last.Position, Phase = TouchPhase.Ended, DeltaTime = dt, TapCount = 1 });
+        _lastTouches.Clear();
+        foreach (var kv in _scratch) _lastTouches[kv.Key] = kv.Value;
+    }
+
+    public bool MouseTouchActive => _mouseTouchActive;
+}

@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+
+namespace Motor;
+
+/// <summary>
+/// A running (or finished) routine. Yield it from another routine, or await it, to wait until it ends.
+/// </summary>
+public sealed class RoutineHandle
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal Behaviour Host;
+    internal RoutineWaitKind WaitKind;
+    internal double WaitUntilTime;
+    internal Func<bool> WaitPredicate;
+    internal RoutineHandle WaitFor;
+    internal int LastStepFrame = -1;
+    private List<Action> _onDone;
+
+    internal RoutineHandle(Behaviour host, IEnumerator root)
+    {
+        Host = host;
+        Root = root;
+        Stack.Push(root);
+    }
+
+    public IEnumerator Root { get; }
+
+    /// <summary>True once the routine ran to its end, was stopped, or its host went away.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>True when it ended by being stopped rather than by finishing.</summary>
+    public bool WasStopped { get; private set; }
+
+    internal void Finish(bool stopped)
+    {
+        if (IsDone) return;
+        IsDone = true;
+        WasStopped = stopped;
+        Stack.Clear();
+        WaitPredicate = null;
+        WaitFor = null;
+        var callbacks = _onDone;
+        _onDone = null;
+        if (callbacks == null) return;
+        foreach (var c in callbacks) c();
+    }
+
+    /// <summary>Runs <paramref name="callback"/> when the routine ends (at once if it already has).</summary>
+    public void OnDone(Action callback)
+    {
+        if (IsDone) { callback(); return; }
+        (_onDone ??= new List<Action>()).Add(callback);
+    }
+
+    public Awaiter GetAwaiter() => new(this);
+
+    public readonly struct Awaiter : INotifyCompletion
+    {
+        private readonly RoutineHandle _handle;
+        public Awaiter(RoutineHandle handle) => _handle = handle;
+        public bool IsCompleted => _handle.IsDone;
+        public void GetResult() { }
+
+        public void OnCompleted(Action continuation)
+        {
+            var context = SynchronizationContext.Current;
+            _handle.OnDone(() =>
+            {
+                if (context != null && context != SynchronizationContext.Current) context.Post(_ => continuation(), null);
+                else continuation();
+            });
+        }
+    }
+}
+
+internal enum RoutineWaitKind
+{
+    Frame,
+    ScaledTime,
+    RealTime,
+    Predicate,
+    Routine,
+}

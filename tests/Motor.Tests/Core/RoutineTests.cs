@@ -1,0 +1,140 @@
+using System.Collections;
+using Motor;
+
+namespace Motor.Tests.Core;
+
+public sealed class RoutineTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(frameStep: 0.1f);
+    private readonly List<string> _log = new();
+    private readonly Holder _holder;
+
+    private sealed class Holder : Behaviour { }
+
+    public RoutineTests() => _holder = new SceneObject("h").AddBehaviour<Holder>();
+    public void Dispose() => _host.Dispose();
+
+    private IEnumerator Steps()
+    {
+        _log.Add("a");
+        yield return null;
+        _log.Add("b");
+        yield return Wait.Seconds(0.25f);
+        _log.Add("c");
+        yield return Inner();
+        _log.Add("e");
+    }
+
+    private IEnumerator Inner()
+    {
+        _log.Add("d");
+        yield return null;
+    }
+
+    [Fact]
+    public void First_step_runs_at_once_and_waits_follow_the_clock()
+    {
+        var h = _holder.StartRoutine(Steps());
+        Assert.Equal(new[] { "a" }, _log);
+        _host.Step();
+        Assert.Equal(new[] { "a", "b" }, _log);
+        _host.Step(2); // 0.2 s of the 0.25 s wait
+        Assert.Equal(2, _log.Count);
+        _host.Step(); // 0.3 s
+        Assert.Equal(new[] { "a", "b", "c", "d" }, _log);
+        _host.Step();
+        Assert.Equal("e", _log[^1]);
+        Assert.True(h.IsDone);
+        Assert.False(h.WasStopped);
+    }
+
+    [Fact]
+    public void Time_scale_slows_scaled_waits_but_not_real_ones()
+    {
+        Time.TimeScale = 0f;
+        bool scaled = false;
+        IEnumerator R() { yield return Wait.Seconds(0.1f); scaled = true; }
+        _holder.StartRoutine(R());
+        _host.Step(5);
+        Assert.False(scaled);
+        Time.TimeScale = 1f;
+        _host.Step(2);
+        Assert.True(scaled);
+    }
+
+    [Fact]
+    public void Stopped_routine_restarted_with_the_same_enumerator_resumes_where_it_stood()
+    {
+        var e = Steps();
+        var h = _holder.StartRoutine(e);
+        _host.Step();
+        _holder.StopRoutine(h);
+        Assert.True(h.WasStopped);
+        _host.Step(5);
+        Assert.Equal(new[] { "a", "b" }, _log);
+        _holder.StartRoutine(e);
+        Assert.Equal("c", _log[^2]);
+    }
+
+    [Fact]
+    public void Routines_end_with_their_host()
+    {
+        var h = _holder.StartRoutine(Steps());
+        MotorObject.Destroy(_holder.SceneObject);
+        _host.Step(10);
+        Assert.True(h.IsDone);
+        Assert.Equal(new[] { "a" }, _log);
+    }
+
+    [Fact]
+    public void Until_predicate_and_waiting_for_another_routine()
+    {
+        bool flag = false;
+        IEnumerator Waiter() { yield return Wait.Until(() => flag); _log.Add("released"); }
+        var inner = _holder.StartRoutine(Waiter());
+        IEnumerator Outer() { yield return inner; _log.Add("outer"); }
+        _holder.StartRoutine(Outer());
+        _host.Step(3);
+        Assert.Empty(_log);
+        flag = true;
+        _host.Step();
+        Assert.Equal(new[] { "released", "outer" }, _log);
+    }
+
+    [Fact]
+    public void A_throwing_routine_is_logged_and_ended()
+    {
+        var errors = new List<LogEntry>();
+        Log.Received += errors.Add;
+        try
+        {
+            IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
+            var h = _holder.StartRoutine(Bad());
+            _host.Step();
+            Assert.True(h.IsDone);
+            Assert.Contains(errors, e => e.Level == LogLevel.Exception && e.Message.Contains("boom"));
+        }
+        finally { Log.Received -= errors.Add; }
+    }
+
+    [Fact]
+    public async Task Await_next_frame_and_routines_continue_on_the_main_thread()
+    {
+        int mainThread = Environment.CurrentManagedThreadId;
+        int? ranOn = null;
+        int frameSeen = -1;
+        async Task Flow()
+        {
+            await Wait.NextFrame();
+            frameSeen = Time.FrameCount;
+            await _holder.StartRoutine(Steps());
+            ranOn = Environment.CurrentManagedThreadId;
+        }
+        var t = Flow();
+        _host.StepUntil(() => t.IsCompleted, 100);
+        Assert.True(t.IsCompleted);
+        Assert.Equal(1, frameSeen);
+        Assert.Equal(mainThread, ranOn);
+        await t;
+    }
+}
