@@ -96,6 +96,10 @@ public sealed class AudioMixer : DataObject
         return true;
     }
 
+    /// <summary>The group whose level the parameter names, or null (asks quietly, logs nothing).</summary>
+    public MixerGroup GroupOfParameter(string parameter) =>
+        parameter != null && _parameters.TryGetValue(parameter, out var g) ? g : null;
+
     /// <summary>Whether the mixer exposes a parameter of that name (asks quietly, logs nothing).</summary>
     public bool HasParameter(string parameter) => parameter != null && _parameters.ContainsKey(parameter);
 
