@@ -106,6 +106,8 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
         LogUploadEndpoint.Map(app, new LogUploadFolder(Path.Combine(DataRoot, "logs"), _options.MaxKeptLogs), _options.MaxLogUploadBytes, _log);
         RemoteConfigEndpoint.Map(app, DataRoot, _log);
         DatabaseEndpoints.Map(app, _store, _log, _options.MaxDatabaseBodyBytes, _options.MaxFormBytes);
+        if (_options.EnableFaultRoutes)
+            FaultEndpoints.Map(app);
 
         try
         {

@@ -36,6 +36,13 @@ public sealed class EmbeddedServerOptions
     /// <summary>Time a service request may take before it is answered 504 (content downloads are exempt and rely on Kestrel's data rates).</summary>
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// Adds the /faults routes that misbehave on purpose (error statuses, no Content-Length, a
+    /// connection cut half-way, an answer that never comes), for the game's tests of bad networks.
+    /// Off unless asked for.
+    /// </summary>
+    public bool EnableFaultRoutes { get; set; }
+
     /// <summary>Where the server's log lines go ("[Tag]: message"); the console when not set.</summary>
     public Action<string> Log { get; set; }
 
