@@ -35,6 +35,10 @@ internal static class ContentEndpoints
         var info = new FileInfo(lookup.FilePath);
         var lastModified = new DateTimeOffset(info.LastWriteTimeUtc);
         var tag = new EntityTagHeaderValue("\"" + info.Length.ToString("x") + "-" + info.LastWriteTimeUtc.Ticks.ToString("x") + "\"");
+        // Only byte ranges exist here; a range in any other unit is ignored, so the whole file goes.
+        var range = context.Request.Headers.Range.ToString();
+        if (range.Length > 0 && !range.TrimStart().StartsWith("bytes=", StringComparison.OrdinalIgnoreCase))
+            context.Request.Headers.Remove(HeaderNames.Range);
         context.Response.Headers.CacheControl = "no-cache";
         return Results.File(lookup.FilePath, ContentTypes.Of(lookup.FilePath), lastModified: lastModified, entityTag: tag, enableRangeProcessing: true);
     }

@@ -68,6 +68,23 @@ public class ContentServingTests
         }
     }
 
+    [Theory]
+    [InlineData("bytes=0-1,5-6")]
+    [InlineData("bytes=abc")]
+    [InlineData("items=0-9")]
+    public async Task Several_or_unreadable_ranges_get_the_whole_file(string range)
+    {
+        await using var running = await RunningServer.Start();
+        running.WriteContent("data.bin", Hundred);
+
+        using var request = new HttpRequestMessage(HttpMethod.Get, "content/data.bin");
+        request.Headers.TryAddWithoutValidation("Range", range);
+        using var response = await running.Client.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(Hundred, await response.Content.ReadAsByteArrayAsync());
+    }
+
     [Fact]
     public async Task A_range_whose_if_range_no_longer_matches_gets_the_whole_file()
     {
