@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tinkertrack.Server;
 
 /// <summary>
@@ -44,12 +46,13 @@ public static class Program
 
         await using var server = new EmbeddedServer(options);
         var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) =>
+        void OnSignal(PosixSignalContext context)
         {
-            e.Cancel = true;
+            context.Cancel = true;
             stop.TrySetResult();
-        };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         await server.StartAsync();
         await stop.Task;
         return 0;
