@@ -82,12 +82,11 @@ void main()
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 uniform float effectAmount;
 out vec4 finalColor;
 void main()
 {
-    vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    vec4 c = texture(texture0, fragTexCoord) * fragColor;
     float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
     finalColor = vec4(mix(c.rgb, vec3(grey * 0.6), clamp(effectAmount, 0.0, 1.0)), c.a);
 }";

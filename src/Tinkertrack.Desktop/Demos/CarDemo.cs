@@ -16,8 +16,8 @@ public static class CarDemo
         var cam = camera.AddBehaviour<Camera>();
         cam.FieldOfView = 45f;
         cam.BackgroundColor = new Color(0.53f, 0.76f, 0.95f);
-        camera.Transform.Position = new Vector3(4.2f, 3.4f, -6.4f);
-        camera.Transform.LookAt(new Vector3(0, 0.7f, 0));
+        camera.Transform.Position = new Vector3(4.4f, 2.3f, -6.9f);
+        camera.Transform.LookAt(new Vector3(0, 0.85f, 0));
 
         var sun = new SceneObject("Sun");
         var sunLight = sun.AddBehaviour<Light>();
@@ -45,7 +45,8 @@ public static class CarDemo
         label.Size = 44f;
     }
 
-    private static void BuildCar(Transform car)
+    /// <summary>Adds the toy car's parts under <paramref name="car"/> (about 1.8 × 1.6 × 3.8 units, wheels on y = 0).</summary>
+    public static void BuildCar(Transform car)
     {
         var red = new Color(0.9f, 0.12f, 0.1f);
         Part("Body", car, Mesh.CreateRoundedBox(new Vector3(1.8f, 0.62f, 3.6f), 0.22f), red, new Vector3(0, 0.68f, 0));
@@ -71,7 +72,7 @@ public static class CarDemo
             .Transform.LocalEulerAngles = new Vector3(0, 0, 90);
     }
 
-    private static SceneObject Part(string name, Transform parent, Mesh mesh, Color color, Vector3 localPosition)
+    internal static SceneObject Part(string name, Transform parent, Mesh mesh, Color color, Vector3 localPosition)
     {
         var obj = new SceneObject(name);
         if (parent != null) obj.Transform.SetParent(parent, keepWorldPose: false);
