@@ -180,6 +180,9 @@ public class GameHost : IDisposable
     /// <summary>Starts a routine that belongs to no behaviour (it ends with the host).</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => Routines.Start(null, routine);
 
+    /// <summary>Last step of <see cref="Dispose"/>, after the systems shut down: a host subclass releases its window and devices here.</summary>
+    protected virtual void OnShutdown() { }
+
     /// <summary>Quits: OnApplicationQuit to every behaviour, then every scene is unloaded and the systems shut down.</summary>
     public void Dispose()
     {
@@ -195,6 +198,8 @@ public class GameHost : IDisposable
                 try { s.Shutdown(); }
                 catch (Exception e) { Log.Exception(e); }
             }
+            try { OnShutdown(); }
+            catch (Exception e) { Log.Exception(e); }
         }
         finally
         {

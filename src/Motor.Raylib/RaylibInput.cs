@@ -1,0 +1,37 @@
+using System.Numerics;
+using System.Text;
+using RL = Raylib_cs.Raylib;
+
+namespace Motor.Raylib;
+
+/// <summary>Mouse, wheel, keys and typed characters from the raylib window. The mouse is the pointer; desktops report no touches.</summary>
+public sealed class RaylibInput : IInputBackend
+{
+    private readonly StringBuilder _typed = new();
+
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseWheel { get; private set; }
+    public string TypedText { get; private set; } = "";
+
+    public bool IsMouseButtonDown(int button) => button is >= 0 and < 3 && RL.IsMouseButtonDown((Raylib_cs.MouseButton)button);
+
+    public bool IsKeyDown(Key key)
+    {
+        var k = KeyMap.ToRaylib(key);
+        return k != Raylib_cs.KeyboardKey.Null && RL.IsKeyDown(k);
+    }
+
+    public int TouchPointCount => 0;
+
+    public (int id, Vector2 position) GetTouchPoint(int index) => throw new ArgumentOutOfRangeException(nameof(index), "The desktop has no touch screen");
+
+    public void Poll()
+    {
+        MousePosition = RL.GetMousePosition();
+        MouseWheel = RL.GetMouseWheelMoveV();
+        _typed.Clear();
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && !(c >= 0xD800 && c <= 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
+        TypedText = _typed.Length == 0 ? "" : _typed.ToString();
+    }
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+
+namespace Tinkertrack.Desktop;
+
+/// <summary>The program's command line: <c>--frames N --screenshot FILE --data DIR --scene NAME</c>, and the CI check <c>--check-screenshot FILE [--min-colours N]</c>.</summary>
+public sealed class CommandLine
+{
+    public const string Usage =
+        "usage: Tinkertrack.Desktop [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME]\n" +
+        "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N]";
+
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; private set; }
+    public string Screenshot { get; private set; }
+    public string DataFolder { get; private set; }
+    public string Scene { get; private set; }
+    public string CheckScreenshot { get; private set; }
+    public int MinColours { get; private set; } = 16;
+
+    /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args, out string error)
+    {
+        var cmd = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            int Count()
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) throw new FormatException($"{a} needs a whole number, not \"{v}\"");
+                return n;
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--frames": cmd.Frames = Count(); break;
+                    case "--screenshot": cmd.Screenshot = Value(); break;
+                    case "--data": cmd.DataFolder = Value(); break;
+                    case "--scene": cmd.Scene = Value(); break;
+                    case "--check-screenshot": cmd.CheckScreenshot = Value(); break;
+                    case "--min-colours": cmd.MinColours = Count(); break;
+                    default: throw new FormatException($"unknown argument \"{a}\"");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        return cmd;
+    }
+}

@@ -1,0 +1,55 @@
+using Motor;
+using Motor.Raylib;
+using Motor.Rendering;
+
+namespace Tinkertrack.Desktop;
+
+/// <summary>The desktop program: opens the game window and shows the start scene (for now a demo scene).</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var cmd = CommandLine.Parse(args, out var error);
+        if (cmd == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (cmd.CheckScreenshot != null) return ScreenshotCheck.Run(cmd.CheckScreenshot, cmd.MinColours);
+        if (!DataFolder.Use(cmd.DataFolder)) return 2;
+
+        var scene = DemoScenes.Find(cmd.Scene ?? DemoScenes.DefaultName);
+        if (scene == null)
+        {
+            Log.Error($"[Program]: there is no scene \"{cmd.Scene}\"; the scenes are: {string.Join(", ", DemoScenes.All.Select(s => s.Name))}");
+            return 2;
+        }
+
+        DesktopHost host;
+        try
+        {
+            host = DesktopHost.Open(new DesktopOptions { Width = 1280, Height = 720, Title = "Tinkertrack" });
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Program]: the window could not be opened: {e.Message}");
+            return 3;
+        }
+
+        using (host)
+        {
+            FontLibrary.LoadDefaults();
+            try
+            {
+                scene.Build(host);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e.InnerException ?? e);
+                return 1;
+            }
+            return host.Run(cmd.Frames, cmd.Screenshot) ? 0 : 1;
+        }
+    }
+}
