@@ -29,7 +29,13 @@ public static class Program
         DesktopHost host;
         try
         {
-            host = DesktopHost.Open(new DesktopOptions { Width = 1280, Height = 720, Title = "Tinkertrack" });
+            host = DesktopHost.Open(new DesktopOptions
+            {
+                Width = 1280,
+                Height = 720,
+                Title = "Tinkertrack",
+                Audio = () => new Motor.Raylib.Audio.RaylibAudioBackend(),
+            });
         }
         catch (Exception e)
         {
