@@ -52,7 +52,7 @@ public static class FieldStore
         EventHandler<Newtonsoft.Json.Serialization.ErrorEventArgs> onError = (_, e) =>
         {
             if (e.ErrorContext.Handled) return;
-            (problems ??= new List<string>()).Add($"{e.ErrorContext.Path}: {e.ErrorContext.Error.Message}");
+            (problems ??= new List<string>()).Add($"{RelativePath(data, e.ErrorContext.Path)}: {ShortMessage(e.ErrorContext.Error.Message)}");
             e.ErrorContext.Handled = true;
         };
         serializer.Error += onError;
@@ -66,21 +66,50 @@ public static class FieldStore
         return problems ?? new List<string>();
     }
 
+    /// <summary>A reader's path made relative to the object being read ("fields.speed" → "speed").</summary>
+    internal static string RelativePath(JToken root, string path)
+    {
+        var prefix = root?.Path;
+        if (string.IsNullOrEmpty(prefix) || path == null || !path.StartsWith(prefix, StringComparison.Ordinal)) return path;
+        return path.Length > prefix.Length && path[prefix.Length] == '.' ? path[(prefix.Length + 1)..] : path[prefix.Length..];
+    }
+
+    private static string ShortMessage(string message)
+    {
+        int i = message.IndexOf(" Path '", StringComparison.Ordinal);
+        return i > 0 ? message[..i] : message;
+    }
+
     private static JsonSerializerSettings _plain;
     private static JsonSerializerSettings Plain => _plain ??= CreateSettings();
 
     /// <summary>The stored fields of an object as JSON text.</summary>
     public static string ToJson(object obj, IObjectReferences references = null, bool indented = false)
     {
-        var settings = references == null ? Plain : CreateSettings(references);
-        var json = JsonConvert.SerializeObject(obj, obj?.GetType() ?? typeof(object), indented ? Formatting.Indented : Formatting.None, settings);
-        return json;
+        if (obj == null) return "null";
+        return ToJObject(obj, CreateSerializer(references)).ToString(indented ? Formatting.Indented : Formatting.None);
     }
 
-    public static JObject ToJObject(object obj, IObjectReferences references = null)
+    public static JObject ToJObject(object obj, IObjectReferences references = null) =>
+        ToJObject(obj, CreateSerializer(references));
+
+    /// <summary>
+    /// The stored fields of an object, written member by member: the object itself is never turned into a
+    /// reference (as an engine object held in a field would be), its fields that hold engine objects are.
+    /// </summary>
+    public static JObject ToJObject(object obj, JsonSerializer serializer)
     {
-        var serializer = JsonSerializer.Create(references == null ? Plain : CreateSettings(references));
-        return JObject.FromObject(obj, serializer);
+        if (obj == null) throw new ArgumentNullException(nameof(obj));
+        if (serializer.ContractResolver.ResolveContract(obj.GetType()) is not Newtonsoft.Json.Serialization.JsonObjectContract contract)
+            return JObject.FromObject(obj, serializer);
+        var result = new JObject();
+        foreach (var p in contract.Properties)
+        {
+            if (p.Ignored || !p.Readable || p.ValueProvider == null) continue;
+            var value = p.ValueProvider.GetValue(obj);
+            result[p.PropertyName!] = value == null ? JValue.CreateNull() : JToken.FromObject(value, serializer);
+        }
+        return result;
     }
 
     /// <summary>Overwrites the stored fields of an existing object with the values the JSON names; others stay.</summary>
@@ -130,6 +159,12 @@ public interface IObjectReferences
     void ResolveAsset(string id, Type expected, Action<MotorObject> assign) => assign(null);
 }
 
+/// <summary>A reference table that wants to know where in the JSON the reference it resolves stands.</summary>
+internal interface IReferencePathAware
+{
+    string CurrentPath { set; }
+}
+
 internal sealed class MotorObjectReferenceConverter : JsonConverter
 {
     private readonly IObjectReferences _refs;
@@ -159,6 +194,7 @@ internal sealed class MotorObjectReferenceConverter : JsonConverter
     internal static MotorObject Read(JsonReader reader, Type objectType, MotorObject existingValue, IObjectReferences refs)
     {
         if (reader.TokenType == JsonToken.Null) return null;
+        if (refs is IReferencePathAware aware) aware.CurrentPath = reader.Path;
         var token = JToken.Load(reader);
         string id = null, asset = null;
         if (token is JObject jo)

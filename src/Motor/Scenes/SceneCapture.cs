@@ -38,14 +38,14 @@ internal static class SceneCapture
             if (t.GetType() != typeof(Transform))
             {
                 entry.TransformType = t.GetType();
-                var fields = JObject.FromObject(t, serializer);
+                var fields = FieldStore.ToJObject(t, serializer);
                 if (fields.Count > 0) entry.TransformFields = fields;
             }
             int k = 0;
             foreach (var b in obj.Behaviours)
             {
                 if (!b.IsAlive) continue;
-                var fields = JObject.FromObject(b, serializer);
+                var fields = FieldStore.ToJObject(b, serializer);
                 entry.Behaviours.Add(new BehaviourEntry
                 {
                     Index = k++,

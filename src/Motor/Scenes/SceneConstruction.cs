@@ -163,8 +163,11 @@ internal sealed class SceneConstruction
     {
         var problems = new List<string>();
         _refs.Problems = problems;
+        _refs.Reading = fields;
         problems.AddRange(FieldStore.PopulateTolerant(target, fields, _serializer));
         _refs.Problems = null;
+        _refs.Reading = null;
+        _refs.CurrentPath = null;
         if (problems.Count > 0)
             Log.Error($"[Scenes]: {_doc.Origin}: {label}: {string.Join("; ", problems)}");
     }

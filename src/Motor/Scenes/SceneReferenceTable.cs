@@ -6,7 +6,7 @@ namespace Motor;
 /// object where a behaviour is expected takes that object's first behaviour of the expected class.
 /// Problems are collected for the entry being read, so the loader logs one error per entry.
 /// </summary>
-internal sealed class SceneReferenceTable : IObjectReferences
+internal sealed class SceneReferenceTable : IObjectReferences, IReferencePathAware
 {
     private readonly Dictionary<string, MotorObject> _byId = new(StringComparer.Ordinal);
     private readonly AssetResolver _assets;
@@ -21,6 +21,14 @@ internal sealed class SceneReferenceTable : IObjectReferences
     /// <summary>Where the problems of the entry being read go; null to drop them.</summary>
     public List<string> Problems;
 
+    /// <summary>The fields object being read, so problems name a field relative to it.</summary>
+    public Newtonsoft.Json.Linq.JToken Reading;
+
+    public string CurrentPath { private get; set; }
+
+    private void Problem(string text) =>
+        Problems?.Add(CurrentPath == null ? text : $"{FieldStore.RelativePath(Reading, CurrentPath)}: {text}");
+
     public void Add(string id, MotorObject obj)
     {
         if (id != null) _byId[id] = obj;
@@ -34,14 +42,14 @@ internal sealed class SceneReferenceTable : IObjectReferences
     {
         if (!_byId.TryGetValue(id, out var found) && (_outside == null || !_outside.TryGetValue(id, out found)))
         {
-            Problems?.Add($"no object with id '{id}'");
+            Problem($"no object with id '{id}'");
             assign(null);
             return;
         }
         var fitted = Fit(found, expected);
         if (fitted is null)
         {
-            Problems?.Add($"id '{id}' is {Describe(found)}, not {expected.Name}");
+            Problem($"id '{id}' is {Describe(found)}, not {expected.Name}");
         }
         assign(fitted);
     }
@@ -51,7 +59,7 @@ internal sealed class SceneReferenceTable : IObjectReferences
         MotorObject found = _outside != null && _outside.TryGetValue(id, out var o) ? o : _assets?.Find(id, expected);
         if (found is null || !expected.IsInstanceOfType(found))
         {
-            Problems?.Add($"no {expected.Name} asset with id '{id}'");
+            Problem($"no {expected.Name} asset with id '{id}'");
             assign(null);
             return;
         }

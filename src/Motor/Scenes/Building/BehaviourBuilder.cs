@@ -93,7 +93,7 @@ public class BehaviourBuilder
         try
         {
             var instance = Activator.CreateInstance(type, nonPublic: true);
-            _defaults = JObject.FromObject(instance, Values);
+            _defaults = FieldStore.ToJObject(instance, Values);
         }
         catch (Exception) { _defaults = null; }
     }
@@ -101,7 +101,7 @@ public class BehaviourBuilder
     /// <summary>Stores every field of <paramref name="configured"/> that differs from a new instance of its class.</summary>
     protected void SetFrom(object configured)
     {
-        var all = JObject.FromObject(configured, Values);
+        var all = FieldStore.ToJObject(configured, Values);
         foreach (var p in all.Properties())
         {
             if (_defaults != null && JToken.DeepEquals(_defaults[p.Name], p.Value)) continue;
