@@ -49,7 +49,7 @@ public sealed partial class Scenes
     }
 
     /// <summary>
-    /// Loads a listed scene over the next frames: the file is read and parsed off the main thread, its
+    /// Loads a listed scene over the next frames: the file is read and parsed off the main thread during the first frame, its
     /// objects are built a batch a frame, then it is activated when <see cref="SceneLoadOperation.AllowActivation"/> allows.
     /// </summary>
     public SceneLoadOperation LoadAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
@@ -88,18 +88,21 @@ public sealed partial class Scenes
     {
         var list = SceneList;
         var name = op.SceneName;
-        var read = Task.Run(() =>
+        // Read and parse on a worker; the next frame takes the result (or does the work itself if no worker began).
+        var read = new SharedWork<(SceneDocument doc, string origin)>(() =>
         {
             if (!list.TryRead(name, out var text, out var origin, out var error))
             {
                 Log.Error($"[Scenes]: {error}; the loaded scenes stay");
-                return (doc: (SceneDocument)null, origin: (string)null);
+                return (null, null);
             }
-            return (doc: SceneFileReader.Parse(text, origin), origin);
+            return (SceneFileReader.Parse(text, origin), origin);
         });
-        while (!read.IsCompleted) yield return null;
-        var (doc, origin) = read.IsCompletedSuccessfully ? read.Result : (null, null);
-        if (read.IsFaulted) Log.Exception(read.Exception!.GetBaseException());
+        yield return null;
+        SceneDocument doc = null;
+        string origin = null;
+        try { (doc, origin) = read.Join(); }
+        catch (AggregateException e) { Log.Exception(e.GetBaseException()); }
         if (doc == null)
         {
             op.Complete(null);
