@@ -20,10 +20,6 @@ internal sealed class BehaviourRegistry
     public readonly HookList Pause = new();
     public readonly HookList Focus = new();
 
-    private static readonly Action<Behaviour, int> CallUpdate = (b, _) => b.Update();
-    private static readonly Action<Behaviour, int> CallLateUpdate = (b, _) => b.LateUpdate();
-    private static readonly Action<Behaviour, int> CallFixedUpdate = (b, _) => b.FixedUpdate();
-    private static readonly Action<Behaviour, int> CallGui = (b, _) => b.OnGUI();
     private static readonly Action<Behaviour, int> CallQuit = (b, _) => b.OnApplicationQuit();
     private static readonly Action<Behaviour, bool> CallPause = (b, v) => b.OnApplicationPause(v);
     private static readonly Action<Behaviour, bool> CallFocus = (b, v) => b.OnApplicationFocus(v);
@@ -154,10 +150,10 @@ internal sealed class BehaviourRegistry
         }
     }
 
-    public void RunUpdate() => Update.Walk(CallUpdate, 0);
-    public void RunLateUpdate() => LateUpdate.Walk(CallLateUpdate, 0);
-    public void RunFixedUpdate() => FixedUpdate.Walk(CallFixedUpdate, 0);
-    public void RunGui() => Gui.Walk(CallGui, 0);
+    public void RunUpdate() => Update.Walk(default(UpdateHook));
+    public void RunLateUpdate() => LateUpdate.Walk(default(LateUpdateHook));
+    public void RunFixedUpdate() => FixedUpdate.Walk(default(FixedUpdateHook));
+    public void RunGui() => Gui.Walk(default(GuiHook));
     public void RunQuit() => Quit.Walk(CallQuit, 0);
     public void RunPause(bool paused) => Pause.Walk(CallPause, paused);
     public void RunFocus(bool focused) => Focus.Walk(CallFocus, focused);

@@ -75,7 +75,10 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             var h = _running[i];
-            if (h == null || h.IsDone) continue;
+            if (h == null) continue;
+            // Most routines sit in a timed wait: decide those from two fields before anything else.
+            if (h.WaitKind == RoutineWaitKind.ScaledTime && scaled < h.WaitUntilTime) continue;
+            if (h.IsDone) continue;
             if (h.LastStepFrame == frame) continue;
             bool ready = h.WaitKind switch
             {
