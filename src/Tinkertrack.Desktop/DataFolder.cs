@@ -1,8 +1,7 @@
 namespace Tinkertrack.Desktop;
 
 /// <summary>
-/// The folder given with <c>--data DIR</c>. The program keeps it here and creates it; the platform
-/// layer's data folder setting reads <see cref="Path"/> when the program starts it.
+/// The folder given with <c>--data DIR</c>: created, and made the game's data folder (saves, preferences, log).
 /// </summary>
 public static class DataFolder
 {
@@ -18,6 +17,7 @@ public static class DataFolder
             var full = System.IO.Path.GetFullPath(dir);
             Directory.CreateDirectory(full);
             Path = full;
+            Motor.Platform.Paths.SetDataFolder(full);
             return true;
         }
         catch (Exception e)

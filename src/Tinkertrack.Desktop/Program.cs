@@ -43,8 +43,10 @@ public static class Program
             return 3;
         }
 
+        FileLogSink.StartInDataFolder();
         using (host)
         {
+            host.Quitting += () => Motor.Platform.Preferences.Save();
             FontLibrary.LoadDefaults();
             try
             {
