@@ -1,0 +1,50 @@
+namespace Motor.Animation;
+
+/// <summary>
+/// The stretch of play time that one frame covered, for deciding which events and markers it passed.
+/// Play that wrapped (a loop) covers the end of one pass and the start of the next; a frame that spans
+/// two or more wraps covers everything, but a caller still delivers each point once for the frame.
+/// </summary>
+internal readonly struct TimeWindow
+{
+    private readonly float _from, _to;
+    private readonly int _wraps;
+    private readonly bool _includeStart;
+
+    private TimeWindow(float from, float to, int wraps, bool includeStart)
+    {
+        _from = from;
+        _to = to;
+        _wraps = wraps;
+        _includeStart = includeStart;
+    }
+
+    /// <summary>True when the window covers nothing (play did not move and did not just start).</summary>
+    public bool IsEmpty => _wraps == 0 && (_to < _from || (_to == _from && !_includeStart));
+
+    /// <summary>Play that does not wrap: from one time to a later one, within 0..length.</summary>
+    public static TimeWindow Straight(float from, float to, bool includeStart) => new(from, to, 0, includeStart);
+
+    /// <summary>Play of unwrapped times over a looping length.</summary>
+    public static TimeWindow Looping(float from, float to, float length, bool includeStart)
+    {
+        if (length <= 0 || to < from) return Straight(0, 0, includeStart);
+        float a = MathF.Floor(from / length), b = MathF.Floor(to / length);
+        int wraps = (int)MathF.Min(b - a, 2);
+        return new TimeWindow(from - a * length, to - b * length, wraps, includeStart);
+    }
+
+    /// <summary>A window that wrapped once from <paramref name="from"/> through the end to <paramref name="to"/>.</summary>
+    public static TimeWindow Wrapped(float from, float to, int wraps, bool includeStart) => new(from, to, Math.Clamp(wraps, 0, 2), includeStart);
+
+    public bool Contains(float t)
+    {
+        bool afterStart = _includeStart ? t >= _from : t > _from;
+        return _wraps switch
+        {
+            0 => afterStart && t <= _to,
+            1 => afterStart || t <= _to,
+            _ => true,
+        };
+    }
+}
