@@ -62,6 +62,24 @@ public sealed class AnimationClip : DataObject
 
     public bool RemoveEvent(AnimationEvent e) => Events.Remove(e);
 
+    /// <summary>Puts events written straight into the list (by a scene file, say) in time order, keeping ties as listed.</summary>
+    internal void SortEvents()
+    {
+        var events = Events;
+        for (int i = 1; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e == null) continue;
+            int j = i;
+            while (j > 0 && events[j - 1] != null && events[j - 1].Time > e.Time)
+            {
+                events[j] = events[j - 1];
+                j--;
+            }
+            events[j] = e;
+        }
+    }
+
     /// <summary>The time of a frame at this clip's frame rate.</summary>
     public float FrameToTime(int frame) => FrameRate > 0 ? frame / FrameRate : 0;
 

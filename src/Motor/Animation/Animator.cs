@@ -221,6 +221,7 @@ public sealed class Animator : Behaviour
             {
                 var clip = l.Layer.States[i].Clip;
                 if (!MotorObject.Alive(clip)) continue;
+                clip.SortEvents();
                 if (!bound.TryGetValue(clip, out var b)) bound[clip] = b = _targets.Bind(clip);
                 l.Clips[i] = b;
             }
@@ -240,9 +241,10 @@ public sealed class Animator : Behaviour
         index = -1;
         if (!TryLayer(layer, out l))
         {
-            Warnings.Warn($"layer:{layer}:{state}", Tag,
-                MotorObject.Alive(Controller) ? $"layer {layer} does not exist in controller \"{Controller.Name}\"" : $"{SceneObject?.Name} has no controller; state \"{state}\" ignored",
-                SceneObject);
+            if (MotorObject.Alive(Controller))
+                Warnings.Warn($"layer:{layer}", Tag, $"layer {layer} does not exist in controller \"{Controller.Name}\"", SceneObject);
+            else
+                Warnings.Warn("controller", Tag, $"{SceneObject?.Name} has no controller; state \"{state}\" ignored", SceneObject);
             return false;
         }
         if (state == null || !l.StateIndex.TryGetValue(state, out index))

@@ -31,11 +31,12 @@ internal static class ClipEvents
             : TimeWindow.Straight(Math.Clamp(from, 0, MathF.Max(length, 0)), Math.Clamp(to, 0, MathF.Max(length, 0)), includeStart);
         if (window.IsEmpty) return;
         int count = events.Count;
-        for (int i = 0; i < count && i < events.Count; i++)
-        {
-            var e = events[i];
-            if (window.Contains(e.Time)) Deliver(e, target, warnings, tag);
-        }
+        for (int part = 1; part <= window.Parts; part++)
+            for (int i = 0; i < count && i < events.Count; i++)
+            {
+                var e = events[i];
+                if (window.PartOf(e.Time) == part) Deliver(e, target, warnings, tag);
+            }
     }
 
     /// <summary>Calls the event's method on every behaviour of the object that has one.</summary>

@@ -37,6 +37,21 @@ internal readonly struct TimeWindow
     /// <summary>A window that wrapped once from <paramref name="from"/> through the end to <paramref name="to"/>.</summary>
     public static TimeWindow Wrapped(float from, float to, int wraps, bool includeStart) => new(from, to, Math.Clamp(wraps, 0, 2), includeStart);
 
+    /// <summary>
+    /// 0 when the window does not cover <paramref name="t"/>; otherwise 1 for the stretch up to the wrap and
+    /// 2 for the stretch after it, so callers deliver points in the order play passed them.
+    /// </summary>
+    public int PartOf(float t)
+    {
+        bool afterStart = _includeStart ? t >= _from : t > _from;
+        if (_wraps == 0) return afterStart && t <= _to ? 1 : 0;
+        if (afterStart) return 1;
+        return _wraps >= 2 || t <= _to ? 2 : 0;
+    }
+
+    /// <summary>Number of parts a caller walks: 2 when play wrapped.</summary>
+    public int Parts => _wraps == 0 ? 1 : 2;
+
     public bool Contains(float t)
     {
         bool afterStart = _includeStart ? t >= _from : t > _from;

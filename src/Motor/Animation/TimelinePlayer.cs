@@ -263,7 +263,11 @@ public sealed class TimelinePlayer : Behaviour
             else _audio.Add(new AudioBinding { Track = t, Source = source });
         }
         foreach (var t in Timeline.SignalTracks)
-            if (t != null && Resolve(t) is { } obj) _signals.Add(new SignalBinding { Track = t, Target = obj });
+            if (t != null && Resolve(t) is { } obj)
+            {
+                t.SortMarkers();
+                _signals.Add(new SignalBinding { Track = t, Target = obj });
+            }
     }
 
     private SceneObject Resolve(TimelineTrack track)
@@ -362,10 +366,11 @@ public sealed class TimelinePlayer : Behaviour
             if (s.Track.Muted) continue;
             var markers = s.Track.Markers;
             int count = markers.Count;
+            for (int part = 1; part <= window.Parts; part++)
             for (int i = 0; i < count && i < markers.Count; i++)
             {
                 var m = markers[i];
-                if (m == null || !window.Contains(m.Time)) continue;
+                if (m == null || window.PartOf(m.Time) != part) continue;
                 bool received = SignalDelivery.Deliver(s.Target, m, this);
                 Raise(m);
                 if (!received && Signaled == null)
