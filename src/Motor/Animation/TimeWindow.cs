@@ -7,16 +7,17 @@ namespace Motor.Animation;
 /// </summary>
 internal readonly struct TimeWindow
 {
-    private readonly float _from, _to;
+    private readonly float _from, _to, _length;
     private readonly int _wraps;
     private readonly bool _includeStart;
 
-    private TimeWindow(float from, float to, int wraps, bool includeStart)
+    private TimeWindow(float from, float to, int wraps, bool includeStart, float length = float.PositiveInfinity)
     {
         _from = from;
         _to = to;
         _wraps = wraps;
         _includeStart = includeStart;
+        _length = length;
     }
 
     /// <summary>True when the window covers nothing (play did not move and did not just start).</summary>
@@ -31,11 +32,11 @@ internal readonly struct TimeWindow
         if (length <= 0 || to < from) return Straight(0, 0, includeStart);
         float a = MathF.Floor(from / length), b = MathF.Floor(to / length);
         int wraps = (int)MathF.Min(b - a, 2);
-        return new TimeWindow(from - a * length, to - b * length, wraps, includeStart);
+        return new TimeWindow(from - a * length, to - b * length, wraps, includeStart, length);
     }
 
-    /// <summary>A window that wrapped once from <paramref name="from"/> through the end to <paramref name="to"/>.</summary>
-    public static TimeWindow Wrapped(float from, float to, int wraps, bool includeStart) => new(from, to, Math.Clamp(wraps, 0, 2), includeStart);
+    /// <summary>A window that wrapped from <paramref name="from"/> through the end (<paramref name="length"/>) to <paramref name="to"/>.</summary>
+    public static TimeWindow Wrapped(float from, float to, int wraps, float length, bool includeStart) => new(from, to, Math.Clamp(wraps, 0, 2), includeStart, length);
 
     /// <summary>
     /// 0 when the window does not cover <paramref name="t"/>; otherwise 1 for the stretch up to the wrap and
@@ -43,6 +44,7 @@ internal readonly struct TimeWindow
     /// </summary>
     public int PartOf(float t)
     {
+        if (t > _length) return 0; // past the end of a loop: play never gets there
         bool afterStart = _includeStart ? t >= _from : t > _from;
         if (_wraps == 0) return afterStart && t <= _to ? 1 : 0;
         if (afterStart) return 1;
@@ -52,14 +54,5 @@ internal readonly struct TimeWindow
     /// <summary>Number of parts a caller walks: 2 when play wrapped.</summary>
     public int Parts => _wraps == 0 ? 1 : 2;
 
-    public bool Contains(float t)
-    {
-        bool afterStart = _includeStart ? t >= _from : t > _from;
-        return _wraps switch
-        {
-            0 => afterStart && t <= _to,
-            1 => afterStart || t <= _to,
-            _ => true,
-        };
-    }
+    public bool Contains(float t) => PartOf(t) != 0;
 }

@@ -76,7 +76,7 @@ internal sealed class TimelineAudioBinding
             if (_members.Clip is PropertyInfo prop) prop.SetValue(_source, clip);
             else ((FieldInfo)_members.Clip).SetValue(_source, clip);
             _members.Play.Invoke(_source, null);
-            if (offset > 0) _members.Time?.SetValue(_source, offset);
+            _members.Time?.SetValue(_source, MathF.Max(0, offset));
         });
     }
 

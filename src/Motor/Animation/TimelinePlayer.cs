@@ -226,7 +226,7 @@ public sealed class TimelinePlayer : Behaviour
     {
         _time = to;
         Apply(!wrapped && to >= Duration);
-        var window = wrapped ? TimeWindow.Wrapped(from, to, wraps, includeStart) : TimeWindow.Straight(from, to, includeStart);
+        var window = wrapped ? TimeWindow.Wrapped(from, to, wraps, Duration, includeStart) : TimeWindow.Straight(from, to, includeStart);
         if (!window.IsEmpty) FireSignals(window);
     }
 
@@ -240,6 +240,8 @@ public sealed class TimelinePlayer : Behaviour
         _animation.Clear();
         _audio.Clear();
         _signals.Clear();
+        _markerOrder.Clear();
+        _markerTotal = -1;
         _bound = Timeline;
         if (!MotorObject.Alive(Timeline)) return;
         var warnings = Timeline.Warnings;
@@ -263,11 +265,7 @@ public sealed class TimelinePlayer : Behaviour
             else _audio.Add(new AudioBinding { Track = t, Source = source });
         }
         foreach (var t in Timeline.SignalTracks)
-            if (t != null && Resolve(t) is { } obj)
-            {
-                t.SortMarkers();
-                _signals.Add(new SignalBinding { Track = t, Target = obj });
-            }
+            if (t != null && Resolve(t) is { } obj) _signals.Add(new SignalBinding { Track = t, Target = obj });
     }
 
     private SceneObject Resolve(TimelineTrack track)
@@ -361,22 +359,54 @@ public sealed class TimelinePlayer : Behaviour
 
     private void FireSignals(TimeWindow window)
     {
-        foreach (var s in _signals)
-        {
-            if (s.Track.Muted) continue;
-            var markers = s.Track.Markers;
-            int count = markers.Count;
-            for (int part = 1; part <= window.Parts; part++)
-            for (int i = 0; i < count && i < markers.Count; i++)
+        if (_signals.Count == 0) return;
+        if (MarkersChanged()) OrderMarkers();
+        for (int part = 1; part <= window.Parts; part++)
+            for (int i = 0; i < _markerOrder.Count; i++)
             {
-                var m = markers[i];
-                if (m == null || window.PartOf(m.Time) != part) continue;
+                var (m, s) = _markerOrder[i];
+                if (s.Track.Muted || window.PartOf(m.Time) != part) continue;
                 bool received = SignalDelivery.Deliver(s.Target, m, this);
                 Raise(m);
                 if (!received && Signaled == null)
                     Timeline?.Warnings.Warn("signal:" + m.Name, Tag, $"signal \"{m.Name}\" has no receiver on \"{s.Target?.Name}\"", SceneObject);
-                if (State == TimelineState.Stopped) return; // a receiver stopped the player
+                if (State == TimelineState.Stopped || !ReferenceEquals(_bound, Timeline)) return; // a receiver stopped or swapped the player
             }
+    }
+
+    // The markers of every signal track in one time order (ties: track order), so one frame that passes
+    // markers of several tracks delivers them as play passed them.
+    private readonly List<(SignalMarker, SignalBinding)> _markerOrder = new();
+    private int _markerTotal = -1;
+
+    private bool MarkersChanged()
+    {
+        int total = 0;
+        foreach (var s in _signals) total += s.Track.Markers.Count;
+        return total != _markerTotal;
+    }
+
+    private void OrderMarkers()
+    {
+        _markerOrder.Clear();
+        _markerTotal = 0;
+        foreach (var s in _signals)
+        {
+            _markerTotal += s.Track.Markers.Count;
+            foreach (var m in s.Track.Markers)
+                if (m != null) _markerOrder.Add((m, s));
+        }
+        // Stable by time: insertion sort keeps the track order of equal times.
+        for (int i = 1; i < _markerOrder.Count; i++)
+        {
+            var item = _markerOrder[i];
+            int j = i;
+            while (j > 0 && _markerOrder[j - 1].Item1.Time > item.Item1.Time)
+            {
+                _markerOrder[j] = _markerOrder[j - 1];
+                j--;
+            }
+            _markerOrder[j] = item;
         }
     }
 

@@ -147,22 +147,5 @@ public sealed class SignalTrack : TimelineTrack
         return m;
     }
 
-    /// <summary>Puts markers written straight into the list in time order, keeping ties as listed.</summary>
-    internal void SortMarkers()
-    {
-        for (int i = 1; i < Markers.Count; i++)
-        {
-            var m = Markers[i];
-            if (m == null) continue;
-            int j = i;
-            while (j > 0 && Markers[j - 1] != null && Markers[j - 1].Time > m.Time)
-            {
-                Markers[j] = Markers[j - 1];
-                j--;
-            }
-            Markers[j] = m;
-        }
-    }
-
     public override float End => Markers.Count == 0 ? 0 : Markers.Max(m => m.Time);
 }
