@@ -141,7 +141,11 @@ public sealed partial class ParticleEmitter : Behaviour
     }
 
     /// <summary>Emits <paramref name="count"/> particles now (as many as fit under <see cref="MaxParticles"/>).</summary>
-    public void Emit(int count)
+    public void Emit(int count) => EmitAged(count, 0, 0);
+
+    // Emits particles born over the last moments of a frame: the i-th of n is aged between
+    // oldest and youngest, and moved on by its age, so a steady rate does not clump at frame edges.
+    private void EmitAged(int count, float oldest, float youngest)
     {
         EnsurePool();
         if (count <= 0) return;
@@ -149,7 +153,38 @@ public sealed partial class ParticleEmitter : Behaviour
         var rotation = Space == ParticleSpace.World && Transform != null ? Transform.Rotation : Quaternion.Identity;
         int room = _particles.Length - _count;
         if (count > room) count = room;
-        for (int i = 0; i < count; i++) Spawn(ref _particles[_count++], in toWorld, rotation);
+        var gravity = SimulationGravity();
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref _particles[_count];
+            Spawn(ref p, in toWorld, rotation);
+            float age = count == 1 ? oldest : oldest + (youngest - oldest) * i / (count - 1);
+            if (age > 0)
+            {
+                if (age >= p.Lifetime) continue; // born and gone within the frame
+                p.Age = age;
+                p.Velocity += gravity * age;
+                p.Position += p.Velocity * age;
+                p.Rotation += p.AngularVelocity * age;
+                ApplyOverLifetime(ref p);
+            }
+            _count++;
+        }
+    }
+
+    private Vector3 SimulationGravity()
+    {
+        var gravity = Gravity;
+        if (Space == ParticleSpace.Local && Transform != null && gravity != Vector3.Zero)
+            gravity = Transform.InverseTransformDirection(gravity);
+        return gravity;
+    }
+
+    private void ApplyOverLifetime(ref Particle p)
+    {
+        float t = p.Age / p.Lifetime;
+        if (SizeOverLifetime != null) p.Size = p.StartSize * SizeOverLifetime.Evaluate(t);
+        if (ColorOverLifetime != null) p.Color = p.StartColor * ColorOverLifetime.Evaluate(t);
     }
 
     private void Spawn(ref Particle p, in Matrix4x4 toWorld, Quaternion rotation)
@@ -165,8 +200,7 @@ public sealed partial class ParticleEmitter : Behaviour
         p.Color = StartColor;
         p.Rotation = StartRotation.At(NextFloat());
         p.AngularVelocity = AngularVelocity.At(NextFloat());
-        if (SizeOverLifetime != null) p.Size = p.StartSize * SizeOverLifetime.Evaluate(0);
-        if (ColorOverLifetime != null) p.Color = p.StartColor * ColorOverLifetime.Evaluate(0);
+        if (SizeOverLifetime != null || ColorOverLifetime != null) ApplyOverLifetime(ref p);
     }
 
     private void ShapePoint(out Vector3 position, out Vector3 direction)
@@ -221,8 +255,8 @@ public sealed partial class ParticleEmitter : Behaviour
     {
         if (!(dt >= 0)) dt = 0;
         EnsurePool();
-        if (_emitting) StepEmission(dt);
         UpdateParticles(dt);
+        if (_emitting) StepEmission(dt);
         if (_playing && !_emitting && _count == 0) _playing = false;
     }
 
@@ -238,20 +272,31 @@ public sealed partial class ParticleEmitter : Behaviour
             to = MathF.Max(duration, 0);
             finished = true;
         }
+        float end = from + dt; // the frame's end in unwrapped cycle time
 
         _rateCarry += MathF.Max(0, Rate) * emitting;
         int fromRate = (int)_rateCarry;
         _rateCarry -= fromRate;
-        if (fromRate > 0) Emit(fromRate);
+        if (fromRate > 0)
+        {
+            // Spread over the emitting part of the frame, oldest first.
+            float span = emitting / fromRate;
+            EmitAged(fromRate, end - from - 0.5f * span, end - to + 0.5f * span);
+        }
 
         if (Bursts.Count > 0)
         {
-            var window = Looping && duration > 0
-                ? TimeWindow.Looping(from, to, duration, _fresh)
-                : TimeWindow.Straight(from, to, _fresh);
+            bool looping = Looping && duration > 0;
+            var window = looping ? TimeWindow.Looping(from, to, duration, _fresh) : TimeWindow.Straight(from, to, _fresh);
             if (!window.IsEmpty)
                 foreach (var b in Bursts)
-                    if (window.Contains(b.Time)) Emit(b.Count);
+                {
+                    if (!window.Contains(b.Time)) continue;
+                    // Age: how long before the frame's end play last passed the burst's time.
+                    float since = end - b.Time;
+                    float age = Math.Clamp(looping ? since - MathF.Floor(since / duration) * duration : since, 0, dt);
+                    EmitAged(b.Count, age, age);
+                }
         }
         _fresh = false;
         _time = Looping && duration > 0 ? MathEx.Repeat(to, duration) : to;
@@ -260,15 +305,10 @@ public sealed partial class ParticleEmitter : Behaviour
 
     private void UpdateParticles(float dt)
     {
-        var gravity = Gravity;
-        if (Space == ParticleSpace.Local && Transform != null && gravity != Vector3.Zero)
-            gravity = Transform.InverseTransformDirection(gravity);
-        var dv = gravity * dt;
+        var dv = SimulationGravity() * dt;
         var particles = _particles;
         int count = _count;
-        var sizeCurve = SizeOverLifetime;
-        var colors = ColorOverLifetime;
-        bool overLife = sizeCurve != null || colors != null;
+        bool overLife = SizeOverLifetime != null || ColorOverLifetime != null;
         for (int i = 0; i < count;)
         {
             ref var p = ref particles[i];
@@ -281,12 +321,7 @@ public sealed partial class ParticleEmitter : Behaviour
             p.Velocity += dv;
             p.Position += p.Velocity * dt;
             p.Rotation += p.AngularVelocity * dt;
-            if (overLife)
-            {
-                float t = p.Age / p.Lifetime;
-                if (sizeCurve != null) p.Size = p.StartSize * sizeCurve.Evaluate(t);
-                if (colors != null) p.Color = p.StartColor * colors.Evaluate(t);
-            }
+            if (overLife) ApplyOverLifetime(ref p);
             i++;
         }
         _count = count;
