@@ -16,6 +16,9 @@ public sealed class AnimationClip : DataObject
     /// <summary>Kept in time order.</summary>
     public List<AnimationEvent> Events = new();
 
+    // Goes up when a curve is set, so animators that bound the clip pick the change up.
+    [NonSerialized] internal int Version;
+
     public AnimationClip() { }
 
     public AnimationClip(string name) => Name = name;
@@ -44,12 +47,17 @@ public sealed class AnimationClip : DataObject
             if (c.Path == path && c.Property == property && c.Member == member)
             {
                 c.Curve = curve ?? new AnimationCurve();
+                Version++;
                 return c;
             }
         var binding = new CurveBinding(path, property, curve, member);
         Curves.Add(binding);
+        Version++;
         return binding;
     }
+
+    /// <summary>Tells animators and timelines that bound this clip to bind it again (after editing <see cref="Curves"/> by hand).</summary>
+    public void MarkChanged() => Version++;
 
     /// <summary>Adds an event, keeping the events in time order (also while the clip is playing).</summary>
     public void AddEvent(AnimationEvent e)

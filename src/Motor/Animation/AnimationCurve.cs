@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Motor.Animation;
 
 /// <summary>
@@ -96,6 +99,32 @@ public sealed class AnimationCurve
     /// <summary>The curve's value at <paramref name="time"/>.</summary>
     public float Evaluate(float time)
     {
+        // Fast path: the time lies in the segment of the last evaluation and that segment is a plain Hermite.
+        var keys = Keys;
+        int s = _segment;
+        if (keys is not null && ReferenceEquals(keys, _checked) && (uint)(s + 1) < (uint)keys.Length)
+        {
+            ref var k0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(keys), s);
+            ref var k1 = ref Unsafe.Add(ref k0, 1);
+            if (time >= k0.Time && time <= k1.Time
+                && (((int)k0.WeightedMode & 2) | ((int)k1.WeightedMode & 1)) == 0
+                && float.IsFinite(k0.OutTangent) && float.IsFinite(k1.InTangent))
+            {
+                float dt = k1.Time - k0.Time;
+                if (dt > 0)
+                {
+                    float u = (time - k0.Time) / dt;
+                    float u2 = u * u, u3 = u2 * u;
+                    return (2 * u3 - 3 * u2 + 1) * k0.Value + (u3 - 2 * u2 + u) * k0.OutTangent * dt
+                         + (-2 * u3 + 3 * u2) * k1.Value + (u3 - u2) * k1.InTangent * dt;
+                }
+            }
+        }
+        return EvaluateAnywhere(time);
+    }
+
+    private float EvaluateAnywhere(float time)
+    {
         var keys = Keys;
         if (keys == null || keys.Length == 0) return 0f;
         if (!ReferenceEquals(keys, _checked)) keys = EnsureOrdered();
@@ -112,8 +141,8 @@ public sealed class AnimationCurve
             time = first + (mode == CurveWrapMode.Loop ? MathEx.Repeat(time - first, span) : MathEx.PingPong(time - first, span));
         }
 
-        int s = FindSegment(keys, time);
-        return EvaluateSegment(in keys[s], in keys[s + 1], time);
+        int seg = FindSegment(keys, time);
+        return EvaluateSegment(in keys[seg], in keys[seg + 1], time);
     }
 
     private int FindSegment(Keyframe[] keys, float time)

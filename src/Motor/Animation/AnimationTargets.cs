@@ -208,17 +208,37 @@ internal sealed class AnimationTargets
     public void Accumulate(BoundClip bound, float clipTime, float weight)
     {
         if (weight <= 0) return;
-        var curves = bound.Clip.Curves;
-        if (curves.Count != bound.Slots.Length) Rebind(bound);
+        if (bound.IsStale) Rebind(bound);
         var slots = bound.Slots;
+        var curves = bound.Curves;
         var acc = _acc;
         var w = _weight;
         for (int i = 0; i < slots.Length; i++)
         {
             int s = slots[i];
             if (s < 0) continue;
-            acc[s] += curves[i].Curve.Evaluate(clipTime) * weight;
+            acc[s] += curves[i].Evaluate(clipTime) * weight;
             w[s] += weight;
+        }
+    }
+
+    /// <summary>
+    /// Writes the clip's values at <paramref name="clipTime"/> as the frame's values (the usual frame: one
+    /// state, full weight, no fade). Call first in the frame, after <see cref="BeginFrame"/>; layers may follow.
+    /// </summary>
+    public void SampleDirect(BoundClip bound, float clipTime)
+    {
+        if (bound.IsStale) Rebind(bound);
+        var slots = bound.Slots;
+        var curves = bound.Curves;
+        var value = _value;
+        var has = _has;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            int s = slots[i];
+            if (s < 0) continue;
+            value[s] = curves[i].Evaluate(clipTime);
+            has[s] = true;
         }
     }
 
@@ -227,6 +247,8 @@ internal sealed class AnimationTargets
     {
         var fresh = Bind(bound.Clip);
         bound.Slots = fresh.Slots;
+        bound.Curves = fresh.Curves;
+        bound.Version = fresh.Version;
     }
 
     /// <summary>Ends a layer: its values override what the layers below wrote, by <paramref name="layerWeight"/>.</summary>

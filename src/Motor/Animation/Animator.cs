@@ -295,6 +295,12 @@ public sealed class Animator : Behaviour
             if (l.Current.State < 0) continue;
             StepLayer(l, d);
             if (!ReferenceEquals(_bound, Controller) || _targets == null) return; // an event swapped the controller
+            if (li == 0 && !l.Fading)
+            {
+                // The usual frame: one state at full weight, written straight into the frame's values.
+                SampleDirect(l, l.Current);
+                continue;
+            }
             _targets.BeginLayer();
             float f = l.Fading ? Math.Clamp(l.FadeTime / l.FadeDuration, 0f, 1f) : 0f;
             Sample(l, l.Current, 1f - f);
@@ -344,6 +350,14 @@ public sealed class Animator : Behaviour
         var state = l.Layer.States[p.State];
         float time = AnimationClip.WrapTime(p.Time, bound.Clip.Duration, state.PlayMode);
         _targets.Accumulate(bound, time, weight);
+    }
+
+    private void SampleDirect(LayerRuntime l, Playback p)
+    {
+        var bound = l.Clips[p.State];
+        if (bound == null) return;
+        var state = l.Layer.States[p.State];
+        _targets.SampleDirect(bound, AnimationClip.WrapTime(p.Time, bound.Clip.Duration, state.PlayMode));
     }
 
     private void CheckTransitions(LayerRuntime l)

@@ -295,6 +295,20 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_curve_set_on_a_clip_while_it_plays_is_picked_up()
+    {
+        var clip = Clips.Line("grow", AnimatedProperty.ScaleX, 1, 2);
+        _controller.AddState("Grow", clip);
+        _animator.Play("Grow");
+        _host.Step(2);
+        clip.SetCurve("", AnimatedProperty.ScaleX, AnimationCurve.Constant(0, 1, 5)); // replaced
+        clip.SetCurve("", AnimatedProperty.ScaleZ, AnimationCurve.Constant(0, 1, 3)); // added
+        _host.Step();
+        Assert.Equal(5f, _car.Transform.LocalScale.X);
+        Assert.Equal(3f, _car.Transform.LocalScale.Z);
+    }
+
+    [Fact]
     public void Advancing_allocates_nothing_per_frame()
     {
         var clip = new AnimationClip("many");
