@@ -1,6 +1,7 @@
 using System.Numerics;
 using Motor;
 using Motor.Animation;
+using Motor.Audio;
 using Motor.Rendering;
 
 namespace Tinkertrack.Desktop.Demos;
@@ -8,9 +9,10 @@ namespace Tinkertrack.Desktop.Demos;
 /// <summary>
 /// The media demo scene: a bobbing, colour-cycling block driven by an animator, a banner that a looping
 /// timeline shows and grows, and a spark burst fired by the timeline's "Burst" signal (which also makes
-/// the block jump). Until cameras are wired in, everything is drawn flat: one world unit is
+/// the block jump), with a chord looping through the mixer's "Music" group. Everything is drawn flat: one world unit is
 /// <see cref="PixelsPerUnit"/> pixels around the middle of the window.
 /// </summary>
+[DemoScene("media-demo")]
 public static class MediaDemo
 {
     public const float PixelsPerUnit = 60f;
@@ -72,6 +74,33 @@ public static class MediaDemo
         player.PlayOnAwake = true;
 
         ParticleEmitterSystem.For(host).Projection = Project(host);
+
+        // A soft chord looping through the "Music" group of a small mixer.
+        var mixer = new AudioMixer("Media demo");
+        var music = mixer.AddGroup("Music", volumeDb: -6f);
+        var source = root.AddBehaviour<AudioSource>();
+        source.Clip = Chord();
+        source.OutputMixerGroup = music;
+        source.Loop = true;
+        source.Volume = 0.4f;
+        source.Play();
+    }
+
+    /// <summary>Two seconds of a C major chord, fading in and out so the loop has no click.</summary>
+    private static AudioClip Chord()
+    {
+        const int rate = 44100;
+        var samples = new float[rate * 2];
+        float[] notes = { 261.63f, 329.63f, 392.00f };
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)rate;
+            float v = 0;
+            foreach (var f in notes) v += MathF.Sin(2 * MathF.PI * f * t);
+            float edge = MathF.Min(1f, MathF.Min(t, 2f - t) * 8f);
+            samples[i] = v / notes.Length * 0.5f * edge;
+        }
+        return AudioClip.Create("Chord", samples, 1, rate);
     }
 
     /// <summary>A flat projection around the middle of the window (z is ignored).</summary>

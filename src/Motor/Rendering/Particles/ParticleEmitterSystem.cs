@@ -13,8 +13,25 @@ public sealed class ParticleEmitterSystem : EngineSystem
 
     public override int Order => 110;
 
-    /// <summary>Projects world points for drawing; none: particles are simulated but not drawn by this system.</summary>
+    /// <summary>Projects world points for drawing; none: the main camera's view is used.</summary>
     public WorldToScreen Projection { get; set; }
+
+    private static readonly WorldToScreen MainCameraProjection = ProjectThroughMainCamera;
+
+    /// <summary>Projects a world point through the main camera; false when there is none or the point is behind it.</summary>
+    public static bool ProjectThroughMainCamera(System.Numerics.Vector3 world, out System.Numerics.Vector2 screen, out float pixelsPerUnit)
+    {
+        screen = default;
+        pixelsPerUnit = 0;
+        var camera = Camera.Main;
+        if (camera == null) return false;
+        var p = camera.WorldToScreenPoint(world);
+        if (p.Z <= camera.NearClip || float.IsNaN(p.X) || float.IsNaN(p.Y)) return false;
+        var q = camera.WorldToScreenPoint(world + camera.Transform.Right);
+        screen = new System.Numerics.Vector2(p.X, p.Y);
+        pixelsPerUnit = System.Numerics.Vector2.Distance(screen, new System.Numerics.Vector2(q.X, q.Y));
+        return pixelsPerUnit > 0 && float.IsFinite(pixelsPerUnit);
+    }
 
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
@@ -53,7 +70,10 @@ public sealed class ParticleEmitterSystem : EngineSystem
         }
     }
 
-    protected internal override void Render() => DrawAll(Host?.Graphics, Projection);
+    protected internal override void Render()
+    {
+        if (_emitters.Count > 0) DrawAll(Host?.Graphics, Projection ?? MainCameraProjection);
+    }
 
     /// <summary>Draws every enabled emitter's particles; returns the number of quads drawn.</summary>
     public int DrawAll(IGraphicsBackend graphics, WorldToScreen projection)
