@@ -202,13 +202,14 @@ public class RectTransform : Transform
 
     protected override void OnChanged()
     {
+        // Scale, rotation, parent or sibling order changed: the canvas lays out again.
         var found = FindCanvas();
-        if (_canvas != null && _canvas != found) _canvas.SetStructureDirty();
-        found?.SetStructureDirty();
+        if (_canvas != null && _canvas != found) _canvas.SetLayoutDirty();
+        found?.SetLayoutDirty();
         if (found == null) _canvas = null;
     }
 
-    protected override void OnHierarchyChanged() => (_canvas ?? FindCanvas())?.SetStructureDirty();
+    protected override void OnHierarchyChanged() => (_canvas ?? FindCanvas())?.SetLayoutDirty();
 
-    protected override void OnActiveChanged() => (_canvas ?? FindCanvas())?.SetStructureDirty();
+    protected override void OnActiveChanged() => (_canvas ?? FindCanvas())?.SetLayoutDirty();
 }
