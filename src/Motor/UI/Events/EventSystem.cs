@@ -146,8 +146,8 @@ public sealed class EventSystem
         data.PointerCurrentRaycast = hit;
         var current = hit.IsValid ? hit.SceneObject : null;
 
-        if (pressed) ProcessPress(data, current);
         if (hovering || pressed) HandleEnterExit(data, current);
+        if (pressed) ProcessPress(data, current);
         if (data.IsPressed && !pressed) ProcessDrag(data);
         else if (pressed && !data.UseDragThreshold) ProcessDrag(data);
         if (released && data.IsPressed) ProcessRelease(data, current);
@@ -217,6 +217,8 @@ public sealed class EventSystem
             data.Reset();
             ExecuteEvents.Execute(drag, data, ExecuteEvents.BeginDrag);
             data.Dragging = true;
+            // A press that became a drag is not a click, even on the object being dragged.
+            data.EligibleForClick = false;
         }
         if (data.PointerPress != null && data.PointerPress != drag)
         {
