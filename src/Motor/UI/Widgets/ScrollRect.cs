@@ -150,7 +150,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData e)
     {
         if (e.Button != PointerButton.Left || ContentRect == null || !IsActiveAndEnabled) return;
-        if (!ViewRect.ScreenToLocal(e.Position, out _pointerStart)) return;
+        // Measured from where the finger came down, so the content does not lag by the drag threshold.
+        if (!ViewRect.ScreenToLocal(e.PressPosition, out _pointerStart)) return;
         _contentStart = ContentRect.AnchoredPosition;
         _prevPosition = _contentStart;
         _dragging = true;
