@@ -16,6 +16,7 @@ public static class Gui
     private static readonly Stack<ScrollFrame> Scrolls = new();
     private static Vector2 _offset;
     private static int _controlCounter, _counterFrame = -1;
+    private static GameHost _counterHost;
     private static int _focused = -1, _pressedControl = -1;
     private static bool _warnedFont;
 
@@ -40,7 +41,17 @@ public static class Gui
 
     private static int NextControlId()
     {
-        if (_counterFrame != Time.FrameCount) { _counterFrame = Time.FrameCount; _controlCounter = 0; }
+        // Controls are numbered by their order in the pass, afresh each frame (and for each new host).
+        if (_counterFrame != Time.FrameCount || _counterHost != GameHost.Current)
+        {
+            if (_counterHost != GameHost.Current) { _focused = _pressedControl = -1; }
+            if (Scrolls.Count > 0 && _counterHost == GameHost.Current) Log.Warning("[UI]: a scroll view was not ended last frame");
+            Scrolls.Clear();
+            _offset = Vector2.Zero;
+            _counterFrame = Time.FrameCount;
+            _counterHost = GameHost.Current;
+            _controlCounter = 0;
+        }
         return _controlCounter++;
     }
 
@@ -99,6 +110,7 @@ public static class Gui
     /// </summary>
     public static Vector2 BeginScrollView(RectF position, Vector2 scrollPosition, RectF viewRect)
     {
+        NextControlId();
         var r = ToScreen(position);
         if (!float.IsFinite(scrollPosition.X)) scrollPosition.X = 0;
         if (!float.IsFinite(scrollPosition.Y)) scrollPosition.Y = 0;
@@ -165,6 +177,7 @@ public static class Gui
 
     private static void Draw(RectF position, string text, GuiStyle style)
     {
+        if (_counterFrame != Time.FrameCount || _counterHost != GameHost.Current) NextControlId();
         var g = Graphics;
         if (g == null || !Sane(position)) return;
         var r = ToScreen(position);
