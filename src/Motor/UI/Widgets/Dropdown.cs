@@ -45,6 +45,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     public Color ListColor { get => _listColor; set => _listColor = value; }
     public Color ItemColor { get => _itemColor; set => _itemColor = value; }
     public Color ItemTextColor { get => _itemTextColor; set => _itemTextColor = value; }
+    /// <summary>A nine-sliced picture behind the open list (none: a plain panel).</summary>
+    public Sprite ListSprite { get => _listSprite; set => _listSprite = value; }
 
     public bool IsExpanded => MotorObject.Alive(_list);
 
