@@ -43,6 +43,9 @@ public sealed class EngineSystems
 
     public IReadOnlyList<EngineSystem> All => _systems;
 
+    /// <summary>The list itself, so the frame loop walks it without an enumerator allocation.</summary>
+    internal List<EngineSystem> List => _systems;
+
     public T Add<T>(T system) where T : EngineSystem
     {
         if (system.Host != null) throw new InvalidOperationException("System already belongs to a host");

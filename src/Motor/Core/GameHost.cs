@@ -94,7 +94,7 @@ public class GameHost : IDisposable
 
         Input.Update(InputBackend, realDelta);
         Log.PumpMainThread();
-        foreach (var s in Systems.All) Guard(s, static s => s.BeforeFrame());
+        for (int i = 0; i < Systems.List.Count; i++) Guard(Systems.List[i], static s => s.BeforeFrame());
 
         Behaviours.RunPendingStarts();
 
@@ -109,7 +109,7 @@ public class GameHost : IDisposable
             Time.DeltaTime = fixedDt;
             Time.FixedTime += fixedDt;
             Behaviours.RunFixedUpdate();
-            foreach (var s in Systems.All) s.FixedStep(fixedDt);
+            for (int i = 0; i < Systems.List.Count; i++) Systems.List[i].FixedStep(fixedDt);
             Time.InFixedStep = false;
             Time.DeltaTime = scaled;
             Behaviours.RunPendingStarts();
@@ -120,16 +120,16 @@ public class GameHost : IDisposable
         Routines.Step();
         RunNextFrameContinuations();
         MainThread.Pump();
-        foreach (var s in Systems.All) s.AfterUpdate();
+        for (int i = 0; i < Systems.List.Count; i++) Systems.List[i].AfterUpdate();
 
         Behaviours.RunLateUpdate();
-        foreach (var s in Systems.All) s.Animate(scaled);
-        foreach (var s in Systems.All) s.AudioStep(realDelta);
+        for (int i = 0; i < Systems.List.Count; i++) Systems.List[i].Animate(scaled);
+        for (int i = 0; i < Systems.List.Count; i++) Systems.List[i].AudioStep(realDelta);
 
         Graphics?.BeginFrame();
-        foreach (var s in Systems.All) s.Render();
+        for (int i = 0; i < Systems.List.Count; i++) Systems.List[i].Render();
         Behaviours.RunGui();
-        foreach (var s in Systems.All) s.AfterGui();
+        for (int i = 0; i < Systems.List.Count; i++) Systems.List[i].AfterGui();
         Graphics?.EndFrame();
     }
 
@@ -165,7 +165,7 @@ public class GameHost : IDisposable
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        foreach (var s in Systems.All) s.OnPause(paused);
+        for (int i = 0; i < Systems.List.Count; i++) Systems.List[i].OnPause(paused);
         Behaviours.RunPause(paused);
     }
 
