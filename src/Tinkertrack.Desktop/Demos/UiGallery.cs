@@ -9,6 +9,7 @@ namespace Tinkertrack.Desktop.Demos;
 /// The interface gallery (--scene ui-gallery): every widget of Motor's canvas on one screen, usable with
 /// the mouse, so the look and feel of the game's screens can be checked without the game.
 /// </summary>
+[DemoScene("ui-gallery")]
 public static class UiGallery
 {
     public static void Build(GameHost host)
