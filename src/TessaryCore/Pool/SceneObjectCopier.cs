@@ -4,7 +4,7 @@ namespace Tessary;
 
 /// <summary>
 /// A plain copy of a scene object tree: names, pose, layer, tag, active flags and the behaviours with
-/// their stored fields. References between objects are not remapped to the copy.
+/// their stored fields (copied shallowly). References between objects are not remapped to the copy.
 /// </summary>
 internal static class SceneObjectCopier
 {
@@ -27,8 +27,8 @@ internal static class SceneObjectCopier
         {
             if (!b.IsAlive) continue;
             var added = copy.AddBehaviour(b.GetType());
-            try { FieldStore.Populate(added, FieldStore.ToJObject(b)); }
-            catch (Exception e) { Log.Error($"[Tessary]: cannot copy the fields of {b.GetType().Name} on [{source.Name}]: {e.Message}", source); }
+            // A shallow copy of the stored fields: values copied, references shared.
+            foreach (var field in StoredFieldsResolver.StoredFields(b.GetType())) field.SetValue(added, field.GetValue(b));
             added.Enabled = b.Enabled;
         }
         foreach (var child in source.Transform.Children.ToArray()) CopyTree(child.SceneObject, copy.Transform);
