@@ -8,7 +8,7 @@ public partial class GlobalEvent
     /// <summary>Base of every message class M (declared as deriving from BaseEvent&lt;M&gt;).</summary>
     public abstract class BaseEvent<T> where T : class
     {
-        private static (ConstructorInfo ctor, Type[] parameters)[] _constructors;
+        private static (ConstructorInfo ctor, Type[] parameters, Func<object[], object> make)[] _constructors;
 
         /// <summary>Raises the message on the scene's bus.</summary>
         public static void Call(T data)
@@ -21,24 +21,26 @@ public partial class GlobalEvent
         public static void Call(params object[] args)
         {
             args ??= Array.Empty<object>();
-            var ctor = MatchConstructor(args);
-            Call((T)ctor.Invoke(args));
+            var make = MatchConstructor(args);
+            Call((T)make(args));
         }
 
         /// <summary>Builds a T with its parameterless constructor, then raises it.</summary>
         public static void Call() => Call(Array.Empty<object>());
 
-        private static ConstructorInfo MatchConstructor(object[] args)
+        private static Func<object[], object> MatchConstructor(object[] args)
         {
             _constructors ??= typeof(T).GetConstructors(BindingFlags.Public | BindingFlags.Instance)
-                .Select(c => (c, c.GetParameters().Select(p => p.ParameterType).ToArray()))
+                .Select(c => (c, c.GetParameters().Select(p => p.ParameterType).ToArray(), (Func<object[], object>)null))
                 .ToArray();
 
+            int bestIndex = -1;
             ConstructorInfo best = null;
             int bestScore = -1;
             bool tie = false;
-            foreach (var (ctor, parameters) in _constructors)
+            for (int c = 0; c < _constructors.Length; c++)
             {
+                var (ctor, parameters, _) = _constructors[c];
                 if (parameters.Length != args.Length) continue;
                 int score = 0;
                 bool fits = true;
@@ -51,14 +53,25 @@ public partial class GlobalEvent
                     else if (a.GetType() == p) score++;
                 }
                 if (!fits) continue;
-                if (score > bestScore) { best = ctor; bestScore = score; tie = false; }
+                if (score > bestScore) { best = ctor; bestIndex = c; bestScore = score; tie = false; }
                 else if (score == bestScore) tie = true;
             }
             if (best == null)
                 throw new MissingMethodException($"[Tessary]: {typeof(T).Name} has no public constructor for ({string.Join(", ", args.Select(a => a?.GetType().Name ?? "null"))})");
             if (tie)
                 throw new AmbiguousMatchException($"[Tessary]: more than one constructor of {typeof(T).Name} fits the arguments");
-            return best;
+            ref var slot = ref _constructors[bestIndex];
+            return slot.make ??= Factory(slot.ctor, slot.parameters);
+        }
+
+        /// <summary>A compiled call of the constructor with the arguments unpacked from the array, made once per constructor.</summary>
+        private static Func<object[], object> Factory(ConstructorInfo ctor, Type[] parameters)
+        {
+            var args = System.Linq.Expressions.Expression.Parameter(typeof(object[]), "args");
+            var values = parameters.Select((p, i) => (System.Linq.Expressions.Expression)System.Linq.Expressions.Expression.Convert(
+                System.Linq.Expressions.Expression.ArrayIndex(args, System.Linq.Expressions.Expression.Constant(i)), p));
+            var body = System.Linq.Expressions.Expression.Convert(System.Linq.Expressions.Expression.New(ctor, values), typeof(object));
+            return System.Linq.Expressions.Expression.Lambda<Func<object[], object>>(body, args).Compile();
         }
     }
 

@@ -10,6 +10,7 @@ namespace Tessary;
 public partial class GlobalEvent : SceneSingleton<GlobalEvent>
 {
     private readonly Dictionary<Type, SubscriberList> _subscribers = new();
+    private int _generation;
 
     /// <summary>The subscriptions of one message class, and how many deliveries of it are walking them.</summary>
     private sealed class SubscriberList
@@ -76,7 +77,19 @@ public partial class GlobalEvent : SceneSingleton<GlobalEvent>
     private void EventRaise<T>(T data) where T : class
     {
         var type = data.GetType();
-        if (!_subscribers.TryGetValue(type, out var subs))
+        SubscriberList subs;
+        // Most messages are raised as their own class: the list is cached per class and bus generation.
+        if (type == typeof(T) && ReferenceEquals(ListCache<T>.Bus, this) && ListCache<T>.Generation == _generation) subs = ListCache<T>.List;
+        else if (_subscribers.TryGetValue(type, out subs))
+        {
+            if (type == typeof(T))
+            {
+                ListCache<T>.Bus = this;
+                ListCache<T>.Generation = _generation;
+                ListCache<T>.List = subs;
+            }
+        }
+        else
         {
             if (HandlerMethodCache.IsRequired(type)) Log.Warning("[Tessary]: handlers for [{0}] not found".Fmt(type.Name), this);
             return;
@@ -85,20 +98,31 @@ public partial class GlobalEvent : SceneSingleton<GlobalEvent>
         var items = subs.Items;
         int count = items.Count; // subscriptions made during this delivery wait for the next one
         subs.Depth++;
+        int i = 0;
         try
         {
-            for (int i = 0; i < count; i++)
+            while (i < count)
             {
-                var entry = items[i];
-                if (entry.IsRemoved || IsDestroyedSubscriber(entry.Container))
+                try
                 {
-                    entry.Remove();
-                    entry.SetAside = true;
-                    subs.HasSetAside = true;
-                    continue;
+                    for (; i < count; i++)
+                    {
+                        var entry = items[i];
+                        if (entry.IsRemoved || (entry.MayBeDestroyed && IsDestroyedSubscriber(entry.Container)))
+                        {
+                            entry.Remove();
+                            entry.SetAside = true;
+                            subs.HasSetAside = true;
+                            continue;
+                        }
+                        entry.WrapHandler(data);
+                    }
                 }
-                try { entry.WrapHandler(data); }
-                catch (Exception e) { ReportFailure(entry, type, e); }
+                catch (Exception e)
+                {
+                    ReportFailure(items[i], type, e);
+                    i++;
+                }
             }
         }
         finally
@@ -111,6 +135,16 @@ public partial class GlobalEvent : SceneSingleton<GlobalEvent>
             }
         }
     }
+
+    private static class ListCache<T>
+    {
+        public static GlobalEvent Bus;
+        public static int Generation;
+        public static SubscriberList List;
+    }
+
+    internal static bool IsEngineObjectSubscriber(object container) =>
+        container is MotorObject || (container is Delegate d && d.Target is MotorObject);
 
     private static bool IsDestroyedSubscriber(object container) =>
         (container is MotorObject m && !m.IsAlive) || (container is Delegate d && d.Target is MotorObject t && !t.IsAlive);
@@ -130,6 +164,7 @@ public partial class GlobalEvent : SceneSingleton<GlobalEvent>
     {
         foreach (var subs in _subscribers.Values) subs.Items.Clear();
         _subscribers.Clear();
+        _generation++;
     }
 
     internal int SubscriptionCount(Type messageClass) =>

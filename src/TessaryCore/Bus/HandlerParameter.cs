@@ -18,6 +18,7 @@ public partial class GlobalEvent
             Method = method;
             var parameter = method.GetParameters()[0].ParameterType;
             WrapHandler = (Action<object>)MakeHandlerDelegateMethod.MakeGenericMethod(parameter).Invoke(null, new[] { container, method });
+            MayBeDestroyed = IsEngineObjectSubscriber(container);
         }
 
         public HandlerParameter(object container, MethodInfo method, Action<object> wrapHandler)
@@ -25,6 +26,7 @@ public partial class GlobalEvent
             Container = container;
             Method = method;
             WrapHandler = wrapHandler;
+            MayBeDestroyed = IsEngineObjectSubscriber(container);
         }
 
         public object Container { get; set; }
@@ -33,6 +35,7 @@ public partial class GlobalEvent
         public bool IsRemoved { get; set; }
 
         internal bool SetAside;
+        internal readonly bool MayBeDestroyed;
 
         public void Remove()
         {

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using Motor;
 
 namespace Tessary.Core;
@@ -76,29 +77,82 @@ public partial class LogicController
         }
     }
 
+    // Walks go by position and re-read the list after each run: entries appended during the pass are
+    // reached too, and a list emptied during the pass (a stopped instance) ends the walk. The loop runs in
+    // a method of its own that only records how far it got, so that a failure can be reported and the
+    // walk resumed after it without slowing the loop down.
     private void Walk(List<HostMethodData> list, string key)
     {
-        // By position, reading the length each step: entries appended during the pass are reached too.
-        for (int i = 0; i < list.Count; i++)
+        int cursor = 0;
+        while (true)
         {
-            var entry = list[i];
-            try { entry._hostMethodWrapper(); }
-            catch (Exception e) { ReportHookFailure(key, entry, e); }
+            try
+            {
+                RunFrom(list, cursor, ref cursor);
+                return;
+            }
+            catch (Exception e)
+            {
+                ReportHookFailure(key, cursor < list.Count ? list[cursor] : null, e);
+                cursor++;
+            }
+        }
+    }
+
+    private static void RunFrom(List<HostMethodData> list, int start, ref int cursor)
+    {
+        int i = start;
+        while (true)
+        {
+            var entries = CollectionsMarshal.AsSpan(list);
+            if (i >= entries.Length) return;
+            for (; i < entries.Length; i++)
+            {
+                var entry = entries[i];
+                if (entry is null) return; // emptied under the walk
+                cursor = i;
+                entry._hostMethodWrapper();
+            }
         }
     }
 
     private void Walk(List<HostMethodData> list, string key, bool param)
     {
-        for (int i = 0; i < list.Count; i++)
+        int cursor = 0;
+        while (true)
         {
-            var entry = list[i];
-            try { entry._hostMethodParamWrapper(param); }
-            catch (Exception e) { ReportHookFailure(key, entry, e); }
+            try
+            {
+                RunFrom(list, cursor, ref cursor, param);
+                return;
+            }
+            catch (Exception e)
+            {
+                ReportHookFailure(key, cursor < list.Count ? list[cursor] : null, e);
+                cursor++;
+            }
+        }
+    }
+
+    private static void RunFrom(List<HostMethodData> list, int start, ref int cursor, bool param)
+    {
+        int i = start;
+        while (true)
+        {
+            var entries = CollectionsMarshal.AsSpan(list);
+            if (i >= entries.Length) return;
+            for (; i < entries.Length; i++)
+            {
+                var entry = entries[i];
+                if (entry is null) return;
+                cursor = i;
+                entry._hostMethodParamWrapper(param);
+            }
         }
     }
 
     private void ReportHookFailure(string key, HostMethodData entry, Exception e) =>
-        Log.Error("[Tessary]: {0} of component [{1}] failed: {2}: {3}\n{4}".Fmt(key, entry.Owner?.Name, e.GetType().Name, e.Message, e), entry.Owner);
+        Log.Error("[Tessary]: {0} of component [{1}] failed: {2}: {3}\n{4}".Fmt(key, entry?.Owner?.Name, e.GetType().Name, e.Message, e), entry?.Owner);
 
     /// <summary>Builds a graph into the controller's scope: its components start now and get the other hooks from the next raise on.</summary>
     public void RunLogicExternal(LogicStorage logicStorage)

@@ -32,7 +32,6 @@ internal sealed class OutputAccess
     private readonly MethodInfo _add;
     private readonly MethodInfo _parsingEmpty;
     private readonly MethodInfo _parsingObject;
-    private readonly MethodInfo _recordOwner;
 
     private OutputAccess(Type declaring, bool typed)
     {
@@ -41,7 +40,6 @@ internal sealed class OutputAccess
         _list = declaring.GetField(LogicController.LinkedInputPointsName, Instance);
         _add = _list.FieldType.GetMethod(LogicController.AddMethodName, new[] { _list.FieldType.GetGenericArguments()[0] });
         HandlerType = _list.FieldType.GetGenericArguments()[0];
-        _recordOwner = declaring.GetMethod(nameof(OUTPUT_POINT.RecordOwner), Instance);
         if (typed)
         {
             _parsingEmpty = declaring.GetMethod(LogicController.ParsingActionEmptyName, Instance);
@@ -77,7 +75,7 @@ internal sealed class OutputAccess
     {
         var list = _list.GetValue(point);
         _add.Invoke(list, new object[] { handler });
-        _recordOwner.Invoke(point, new object[] { owner });
+        (point as IOutputPointOwners)?.RecordOwner(owner);
     }
 }
 
