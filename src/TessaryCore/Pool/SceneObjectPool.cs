@@ -12,8 +12,8 @@ public class SceneObjectPool : SceneSingleton<SceneObjectPool>
     private readonly Dictionary<string, Queue<SceneObject>> _poolCache = new(StringComparer.Ordinal);
     private readonly HashSet<SceneObject> _pooled = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>How a new copy of a template is made; the engine's instantiation when it has one.</summary>
-    public static Func<SceneObject, SceneObject> Instantiate = SceneObjectCopier.Copy;
+    /// <summary>How a new copy of a template is made: the engine's deep copy, with references inside the copy remapped.</summary>
+    public static Func<SceneObject, SceneObject> Instantiate = template => Prefab.Instantiate(template);
 
     /// <summary>The oldest pooled object of the group named after the template, or a new copy of it.</summary>
     public SceneObject Create(SceneObject template)
