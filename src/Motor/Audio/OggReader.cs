@@ -1,0 +1,42 @@
+using NVorbis;
+
+namespace Motor.Audio;
+
+/// <summary>Reads Ogg Vorbis files through NVorbis, the whole stream at once.</summary>
+internal static class OggReader
+{
+    public static bool IsOgg(byte[] b) => b.Length >= 4 && b[0] == 'O' && b[1] == 'g' && b[2] == 'g' && b[3] == 'S';
+
+    /// <summary>Decodes the first logical stream; throws <see cref="InvalidDataException"/> when it is malformed.</summary>
+    public static DecodedSound Read(byte[] b)
+    {
+        using var reader = CreateReader(b);
+        int channels = reader.Channels, frequency = reader.SampleRate;
+        if (channels < 1 || channels > AudioClip.MaxChannels) throw new InvalidDataException($"unsupported channel count {channels}");
+        if (frequency < AudioClip.MinFrequency || frequency > AudioClip.MaxFrequency) throw new InvalidDataException($"unsupported frequency {frequency}");
+
+        // The stated length comes from the last page and may be wrong in a damaged file, so read until the decoder stops.
+        var chunk = new float[4096 * channels];
+        var all = new List<float>(reader.TotalSamples is > 0 and < AudioClip.MaxFrames ? (int)reader.TotalSamples * channels : chunk.Length);
+        int read;
+        while ((read = reader.ReadSamples(chunk, 0, chunk.Length)) > 0)
+        {
+            if ((all.Count + read) / channels > AudioClip.MaxFrames) throw new InvalidDataException("clip is too long");
+            all.AddRange(new ArraySegment<float>(chunk, 0, read - read % channels));
+        }
+        if (all.Count == 0) throw new InvalidDataException("the stream holds no audio");
+        var samples = all.ToArray();
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] = float.IsNaN(samples[i]) ? 0 : Math.Clamp(samples[i], -1f, 1f);
+        return new DecodedSound(samples, channels, frequency);
+    }
+
+    private static VorbisReader CreateReader(byte[] b)
+    {
+        try { return new VorbisReader(new MemoryStream(b, writable: false), closeOnDispose: true); }
+        catch (Exception e) when (e is not InvalidDataException)
+        {
+            throw new InvalidDataException($"not a readable Ogg Vorbis stream ({e.Message})", e);
+        }
+    }
+}
