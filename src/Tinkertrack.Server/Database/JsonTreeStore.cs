@@ -1,0 +1,381 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+
+namespace Tinkertrack.Server.Database;
+
+/// <summary>
+/// The realtime database's JSON tree, kept in SQLite with one row per node: its path, its parent's
+/// path, its name, its kind (object, array or leaf) and, for a leaf, its raw JSON value. Every write
+/// runs in one transaction, so a reader never sees half of it and a failed write leaves nothing
+/// behind. All commands are parameterised. Null is absence: writing null removes the node.
+/// The same file holds the user accounts (id and token hash).
+/// </summary>
+public sealed class JsonTreeStore : IDisposable
+{
+    public const string FileName = "RealtimeDatabase.db";
+
+    private const int KindObject = 0;
+    private const int KindArray = 1;
+    private const int KindLeaf = 2;
+
+    private readonly SqliteConnection _connection;
+    private readonly object _gate = new();
+
+    public JsonTreeStore(string dataRoot)
+    {
+        Directory.CreateDirectory(dataRoot);
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataRoot, FileName),
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        };
+        _connection = new SqliteConnection(builder.ToString());
+        _connection.Open();
+        Execute("PRAGMA journal_mode = WAL;");
+        Execute("PRAGMA synchronous = FULL;");
+        Execute("CREATE TABLE IF NOT EXISTS node (path TEXT PRIMARY KEY, parent TEXT NOT NULL, name TEXT NOT NULL, kind INTEGER NOT NULL, value TEXT);");
+        Execute("CREATE INDEX IF NOT EXISTS node_parent ON node (parent);");
+        Execute("CREATE TABLE IF NOT EXISTS account (id TEXT PRIMARY KEY, token_hash BLOB NOT NULL, created TEXT NOT NULL);");
+    }
+
+    /// <summary>The JSON text of the node at path, or null when there is none. The root is an object.</summary>
+    public string Read(DbPath path)
+    {
+        lock (_gate)
+            return ReadLocked(path);
+    }
+
+    /// <summary>Replaces the node at path with value (null or a JSON null removes it).</summary>
+    public void Set(DbPath path, JsonElement? value)
+    {
+        lock (_gate)
+        {
+            using var transaction = _connection.BeginTransaction();
+            SetLocked(transaction, path, value);
+            transaction.Commit();
+        }
+    }
+
+    /// <summary>Sets each member of an object below path (keys may be relative paths "a/b"), all or none.</summary>
+    public void Update(DbPath path, JsonElement members)
+    {
+        if (members.ValueKind != JsonValueKind.Object)
+            throw new DbInputException("an update needs a JSON object");
+        lock (_gate)
+        {
+            using var transaction = _connection.BeginTransaction();
+            foreach (var member in members.EnumerateObject())
+            {
+                var target = path.Append(member.Name) ?? throw new DbInputException("bad key");
+                SetLocked(transaction, target, member.Value);
+            }
+            transaction.Commit();
+        }
+    }
+
+    /// <summary>
+    /// The children of path whose child named childName is a leaf equal to wanted, as
+    /// (name, JSON text) in name order. keep decides, per child name, whether it may be answered.
+    /// </summary>
+    public List<KeyValuePair<string, string>> Query(DbPath path, string childName, JsonElement wanted, Func<string, bool> keep)
+    {
+        lock (_gate)
+        {
+            var names = new List<string>();
+            using (var command = _connection.CreateCommand())
+            {
+                command.CommandText =
+                    "SELECT p.name, n.value FROM node AS n JOIN node AS p ON n.parent = p.path " +
+                    "WHERE p.parent = $parent AND n.name = $child AND n.kind = $leaf ORDER BY p.name;";
+                command.Parameters.AddWithValue("$parent", path.Text);
+                command.Parameters.AddWithValue("$child", childName);
+                command.Parameters.AddWithValue("$leaf", KindLeaf);
+                using var reader = command.ExecuteReader();
+                while (reader.Read())
+                {
+                    if (JsonLeaf.Matches(reader.GetString(1), wanted))
+                        names.Add(reader.GetString(0));
+                }
+            }
+            var answer = new List<KeyValuePair<string, string>>();
+            foreach (var name in names)
+            {
+                if (keep(name))
+                    answer.Add(new(name, ReadLocked(path.Child(name))));
+            }
+            return answer;
+        }
+    }
+
+    /// <summary>Creates an account and its node in one step; false when the id is taken.</summary>
+    public bool CreateAccount(string id, byte[] tokenHash, DbPath node, JsonElement initialNode)
+    {
+        lock (_gate)
+        {
+            using var transaction = _connection.BeginTransaction();
+            using (var exists = Command(transaction, "SELECT COUNT(*) FROM account WHERE id = $id;"))
+            {
+                exists.Parameters.AddWithValue("$id", id);
+                if (Convert.ToInt64(exists.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
+                    return false;
+            }
+            using (var insert = Command(transaction, "INSERT INTO account (id, token_hash, created) VALUES ($id, $hash, $created);"))
+            {
+                insert.Parameters.AddWithValue("$id", id);
+                insert.Parameters.AddWithValue("$hash", tokenHash);
+                insert.Parameters.AddWithValue("$created", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+                insert.ExecuteNonQuery();
+            }
+            SetLocked(transaction, node, initialNode);
+            transaction.Commit();
+            return true;
+        }
+    }
+
+    /// <summary>The stored token hash of an account, or null when there is no such account.</summary>
+    public byte[] TokenHashOf(string id)
+    {
+        lock (_gate)
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "SELECT token_hash FROM account WHERE id = $id;";
+            command.Parameters.AddWithValue("$id", id);
+            return command.ExecuteScalar() as byte[];
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+            _connection.Dispose();
+    }
+
+    private string ReadLocked(DbPath path)
+    {
+        var rows = new Dictionary<string, (int Kind, string Value)>(StringComparer.Ordinal);
+        var children = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        using (var command = _connection.CreateCommand())
+        {
+            if (path.IsRoot)
+            {
+                command.CommandText = "SELECT path, parent, kind, value FROM node;";
+            }
+            else
+            {
+                command.CommandText = "SELECT path, parent, kind, value FROM node WHERE path = $path OR (path >= $low AND path < $high);";
+                AddSubtreeRange(command, path);
+            }
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                var rowPath = reader.GetString(0);
+                rows[rowPath] = (reader.GetInt32(2), reader.IsDBNull(3) ? null : reader.GetString(3));
+                var parent = reader.GetString(1);
+                if (!children.TryGetValue(parent, out var list))
+                    children[parent] = list = new List<string>();
+                list.Add(rowPath);
+            }
+        }
+        if (!path.IsRoot && !rows.ContainsKey(path.Text))
+            return null;
+
+        var output = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(output))
+        {
+            if (path.IsRoot)
+                WriteContainer(writer, "", KindObject, rows, children);
+            else
+                WriteNode(writer, path.Text, rows, children);
+        }
+        return System.Text.Encoding.UTF8.GetString(output.WrittenSpan);
+    }
+
+    private static void WriteNode(Utf8JsonWriter writer, string path, Dictionary<string, (int Kind, string Value)> rows, Dictionary<string, List<string>> children)
+    {
+        var row = rows[path];
+        if (row.Kind == KindLeaf)
+            writer.WriteRawValue(row.Value, skipInputValidation: true);
+        else
+            WriteContainer(writer, path, row.Kind, rows, children);
+    }
+
+    private static void WriteContainer(Utf8JsonWriter writer, string path, int kind, Dictionary<string, (int Kind, string Value)> rows, Dictionary<string, List<string>> children)
+    {
+        children.TryGetValue(path, out var mine);
+        mine ??= new List<string>();
+        if (kind == KindArray)
+        {
+            var byIndex = new SortedDictionary<int, string>();
+            foreach (var child in mine)
+                byIndex[int.Parse(NameOf(child), CultureInfo.InvariantCulture)] = child;
+            // A sparse array (a far index written on its own) is answered as an object of its
+            // indices rather than padded with a flood of nulls.
+            if (byIndex.Count > 0 && byIndex.Keys.Last() >= 2 * byIndex.Count + 8)
+            {
+                WriteContainer(writer, path, KindObject, rows, children);
+                return;
+            }
+            writer.WriteStartArray();
+            var next = 0;
+            foreach (var (index, child) in byIndex)
+            {
+                for (; next < index; next++)
+                    writer.WriteNullValue();
+                WriteNode(writer, child, rows, children);
+                next = index + 1;
+            }
+            writer.WriteEndArray();
+            return;
+        }
+        mine.Sort(StringComparer.Ordinal);
+        writer.WriteStartObject();
+        foreach (var child in mine)
+        {
+            writer.WritePropertyName(NameOf(child));
+            WriteNode(writer, child, rows, children);
+        }
+        writer.WriteEndObject();
+    }
+
+    private void SetLocked(SqliteTransaction transaction, DbPath path, JsonElement? value)
+    {
+        using (var delete = Command(transaction, path.IsRoot
+                   ? "DELETE FROM node;"
+                   : "DELETE FROM node WHERE path = $path OR (path >= $low AND path < $high);"))
+        {
+            if (!path.IsRoot)
+                AddSubtreeRange(delete, path);
+            delete.ExecuteNonQuery();
+        }
+        if (value is not { } element || element.ValueKind == JsonValueKind.Null)
+            return;
+        if (path.IsRoot && element.ValueKind != JsonValueKind.Object)
+            throw new DbInputException("the root must be an object");
+
+        EnsureAncestors(transaction, path);
+        if (path.IsRoot)
+        {
+            InsertMembers(transaction, path, element, path.Depth);
+            return;
+        }
+        InsertNode(transaction, path, element, path.Depth);
+    }
+
+    /// <summary>Makes every ancestor of path a container: missing ones become objects, leaves give way, arrays meeting a non-index become objects.</summary>
+    private void EnsureAncestors(SqliteTransaction transaction, DbPath path)
+    {
+        var ancestor = DbPath.Root;
+        for (var i = 0; i < path.Depth - 1; i++)
+        {
+            ancestor = ancestor.Child(path.Segments[i]);
+            var nextSegment = path.Segments[i + 1];
+            int? kind = null;
+            using (var select = Command(transaction, "SELECT kind FROM node WHERE path = $path;"))
+            {
+                select.Parameters.AddWithValue("$path", ancestor.Text);
+                if (select.ExecuteScalar() is long found)
+                    kind = (int)found;
+            }
+            if (kind == null)
+            {
+                InsertRow(transaction, ancestor, KindObject, null);
+            }
+            else if (kind == KindLeaf || (kind == KindArray && !IsIndex(nextSegment)))
+            {
+                using var update = Command(transaction, "UPDATE node SET kind = $kind, value = NULL WHERE path = $path;");
+                update.Parameters.AddWithValue("$kind", KindObject);
+                update.Parameters.AddWithValue("$path", ancestor.Text);
+                update.ExecuteNonQuery();
+            }
+        }
+    }
+
+    private void InsertNode(SqliteTransaction transaction, DbPath path, JsonElement element, int depth)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Null:
+            case JsonValueKind.Undefined:
+                return;
+            case JsonValueKind.Object:
+                InsertRow(transaction, path, KindObject, null);
+                InsertMembers(transaction, path, element, depth);
+                return;
+            case JsonValueKind.Array:
+                InsertRow(transaction, path, KindArray, null);
+                var index = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (depth + 1 > DbPath.MaxDepth)
+                        throw new DbInputException("value nested too deep");
+                    InsertNode(transaction, path.Child(index.ToString(CultureInfo.InvariantCulture)), item, depth + 1);
+                    index++;
+                }
+                return;
+            default:
+                InsertRow(transaction, path, KindLeaf, element.GetRawText());
+                return;
+        }
+    }
+
+    private void InsertMembers(SqliteTransaction transaction, DbPath path, JsonElement element, int depth)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in element.EnumerateObject())
+        {
+            if (!DbPath.IsValidSegment(member.Name))
+                throw new DbInputException("bad key");
+            if (!seen.Add(member.Name))
+                throw new DbInputException("duplicate key");
+            if (depth + 1 > DbPath.MaxDepth)
+                throw new DbInputException("value nested too deep");
+            InsertNode(transaction, path.Child(member.Name), member.Value, depth + 1);
+        }
+    }
+
+    private void InsertRow(SqliteTransaction transaction, DbPath path, int kind, string value)
+    {
+        using var insert = Command(transaction, "INSERT INTO node (path, parent, name, kind, value) VALUES ($path, $parent, $name, $kind, $value);");
+        insert.Parameters.AddWithValue("$path", path.Text);
+        insert.Parameters.AddWithValue("$parent", path.Parent.Text);
+        insert.Parameters.AddWithValue("$name", path.Name);
+        insert.Parameters.AddWithValue("$kind", kind);
+        insert.Parameters.AddWithValue("$value", (object)value ?? DBNull.Value);
+        insert.ExecuteNonQuery();
+    }
+
+    /// <summary>Every path below p starts with "p/", so it sorts at or after "p/" and before "p0" ('0' follows '/').</summary>
+    private static void AddSubtreeRange(SqliteCommand command, DbPath path)
+    {
+        command.Parameters.AddWithValue("$path", path.Text);
+        command.Parameters.AddWithValue("$low", path.Text + "/");
+        command.Parameters.AddWithValue("$high", path.Text + "0");
+    }
+
+    private SqliteCommand Command(SqliteTransaction transaction, string text)
+    {
+        var command = _connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = text;
+        return command;
+    }
+
+    private void Execute(string text)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = text;
+        command.ExecuteNonQuery();
+    }
+
+    private static string NameOf(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        return slash < 0 ? path : path.Substring(slash + 1);
+    }
+
+    private static bool IsIndex(string segment) =>
+        segment.Length <= 9 && segment.All(char.IsAsciiDigit) && (segment.Length == 1 || segment[0] != '0');
+}

@@ -1,0 +1,73 @@
+using Microsoft.AspNetCore.Http.Features;
+
+namespace Tinkertrack.Server.Services;
+
+/// <summary>
+/// Routes that misbehave on purpose, for tests of the game's network code (only when enabled):
+/// GET/HEAD /faults/status/{code}: that status with a short body;
+/// GET/HEAD /faults/no-length/{bytes}: a 200 answer of that many bytes, chunked, with no Content-Length;
+/// GET/HEAD /faults/cut/{sent}/{declared}: declares {declared} bytes, sends {sent}, then drops the connection;
+/// GET/HEAD /faults/stall: answers nothing until the client gives up (no request timeout applies).
+/// </summary>
+internal static class FaultEndpoints
+{
+    private const int MaxBytes = 64 * 1024 * 1024;
+
+    public static void Map(WebApplication app)
+    {
+        var getOrHead = new[] { HttpMethods.Get, HttpMethods.Head };
+
+        app.MapMethods("/faults/status/{code:int}", getOrHead, (int code) =>
+            code is >= 200 and <= 599 ? Results.Text("status " + code, "text/plain", statusCode: code) : Results.BadRequest());
+
+        app.MapMethods("/faults/no-length/{bytes:int}", getOrHead, async (HttpContext context, int bytes) =>
+        {
+            if (bytes is < 0 or > MaxBytes)
+            {
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
+            }
+            context.Response.ContentType = "application/octet-stream";
+            context.Features.Get<IHttpResponseBodyFeature>()?.DisableBuffering();
+            await context.Response.StartAsync(context.RequestAborted);
+            if (!HttpMethods.IsHead(context.Request.Method))
+                await WriteFill(context, bytes);
+        });
+
+        app.MapMethods("/faults/cut/{sent:int}/{declared:int}", getOrHead, async (HttpContext context, int sent, int declared) =>
+        {
+            if (sent < 0 || declared <= sent || declared > MaxBytes)
+            {
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
+            }
+            context.Response.ContentType = "application/octet-stream";
+            context.Response.ContentLength = declared;
+            await context.Response.StartAsync(context.RequestAborted);
+            await WriteFill(context, sent);
+            await context.Response.Body.FlushAsync(context.RequestAborted);
+            context.Abort();
+        });
+
+        app.MapMethods("/faults/stall", getOrHead, async (HttpContext context) =>
+        {
+            var stalled = new TaskCompletionSource();
+            await using (context.RequestAborted.Register(() => stalled.TrySetResult()))
+                await stalled.Task;
+        }).DisableRequestTimeout();
+    }
+
+    private static async Task WriteFill(HttpContext context, int bytes)
+    {
+        var chunk = new byte[Math.Min(bytes, 16 * 1024)];
+        for (var i = 0; i < chunk.Length; i++)
+            chunk[i] = (byte)i;
+        var left = bytes;
+        while (left > 0)
+        {
+            var now = Math.Min(left, chunk.Length);
+            await context.Response.Body.WriteAsync(chunk.AsMemory(0, now), context.RequestAborted);
+            left -= now;
+        }
+    }
+}
