@@ -4,6 +4,6 @@ namespace Motor;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class StoredAttribute : Attribute { }
 
-/// <summary>Keeps a public field out of scene files.</summary>
-[AttributeUsage(AttributeTargets.Field)]
+/// <summary>Keeps a public field (or a property of a plain data record) out of scene files.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class NotStoredAttribute : Attribute { }

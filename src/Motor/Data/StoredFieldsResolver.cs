@@ -7,7 +7,9 @@ namespace Motor;
 
 /// <summary>
 /// Decides what of an object is stored: its public instance fields and its non-public fields marked
-/// <see cref="StoredAttribute"/>, on the class and every base class. Properties are never stored.
+/// <see cref="StoredAttribute"/>, on the class and every base class. Engine objects (behaviours, data
+/// objects) never store properties; plain data records held in their fields also store their public
+/// settable properties (including init-only ones), so positional records keep their values.
 /// </summary>
 public sealed class StoredFieldsResolver : DefaultContractResolver
 {
@@ -43,13 +45,29 @@ public sealed class StoredFieldsResolver : DefaultContractResolver
     protected override List<MemberInfo> GetSerializableMembers(Type objectType)
     {
         if (IsPlainData(objectType)) return base.GetSerializableMembers(objectType);
-        return StoredFields(objectType).Cast<MemberInfo>().ToList();
+        var members = StoredFields(objectType).Cast<MemberInfo>().ToList();
+        if (!typeof(MotorObject).IsAssignableFrom(objectType))
+            members.AddRange(RecordProperties(objectType));
+        return members;
+    }
+
+    /// <summary>Public instance properties with a getter and a setter (init included), indexers excluded.</summary>
+    private static IEnumerable<MemberInfo> RecordProperties(Type type)
+    {
+        foreach (var p in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (p.GetIndexParameters().Length > 0 || p.GetMethod == null || p.SetMethod == null) continue;
+            if (!p.GetMethod.IsPublic) continue;
+            if (p.IsDefined(typeof(NotStoredAttribute)) || p.IsDefined(typeof(JsonIgnoreAttribute))) continue;
+            if (p.DeclaringType != null && p.Name == "EqualityContract") continue;
+            yield return p;
+        }
     }
 
     protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
     {
         var p = base.CreateProperty(member, memberSerialization);
-        if (member is FieldInfo)
+        if (member is FieldInfo || member is PropertyInfo { SetMethod: not null })
         {
             p.Readable = true;
             p.Writable = true;
@@ -60,7 +78,10 @@ public sealed class StoredFieldsResolver : DefaultContractResolver
     protected override JsonObjectContract CreateObjectContract(Type objectType)
     {
         var c = base.CreateObjectContract(objectType);
-        if (!IsPlainData(objectType) && c.DefaultCreator == null && !objectType.IsAbstract && !objectType.IsInterface)
+        bool hasEmptyConstructor = objectType.IsValueType ||
+            objectType.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null) != null;
+        // Without an empty constructor (positional records) Newtonsoft's own constructor matching is used.
+        if (!IsPlainData(objectType) && hasEmptyConstructor && c.DefaultCreator == null && !objectType.IsAbstract && !objectType.IsInterface)
             c.DefaultCreator = () => Activator.CreateInstance(objectType, nonPublic: true);
         return c;
     }

@@ -1,0 +1,166 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Motor.Platform;
+
+/// <summary>
+/// A key-value store of strings, whole numbers and floats kept in one JSON file. <see cref="Save"/> writes a
+/// temporary file beside it, flushes it to disk and then replaces the old file, so a write cut off half-way
+/// never leaves a broken store. A file that does not read is kept beside the store under a new name, logged,
+/// and the store starts empty. A key holds one value; reading it as another kind gives the default.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, JValue> _values = new(StringComparer.Ordinal);
+    private readonly object _lock = new();
+
+    /// <summary>Writes the bytes of a save into the temporary file; tests replace it to cut a write short.</summary>
+    internal Action<FileStream, byte[]> WriteBytes = static (stream, bytes) => stream.Write(bytes, 0, bytes.Length);
+
+    public PreferenceStore(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path ?? throw new ArgumentNullException(nameof(path)));
+        Load();
+    }
+
+    public string Path { get; }
+
+    /// <summary>True when values changed since the last save.</summary>
+    public bool IsDirty { get; private set; }
+
+    public bool HasKey(string key)
+    {
+        lock (_lock) return key != null && _values.ContainsKey(key);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_lock) return key != null && _values.TryGetValue(key, out var v) && v.Type == JTokenType.String ? (string)v : defaultValue;
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_lock) return key != null && _values.TryGetValue(key, out var v) && v.Type == JTokenType.Integer ? (int)(long)v : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_lock) return key != null && _values.TryGetValue(key, out var v) && v.Type == JTokenType.Float ? (float)(double)v : defaultValue;
+    }
+
+    public void SetString(string key, string value) => Put(key, new JValue(value ?? ""));
+    public void SetInt(string key, int value) => Put(key, new JValue((long)value));
+    public void SetFloat(string key, float value) => Put(key, new JValue((double)value));
+
+    public void DeleteKey(string key)
+    {
+        lock (_lock)
+            if (key != null && _values.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        lock (_lock)
+        {
+            if (_values.Count > 0) IsDirty = true;
+            _values.Clear();
+        }
+    }
+
+    /// <summary>Writes the store to its file atomically. False (and a logged error) when the write failed; the old file then stays as it was.</summary>
+    public bool Save()
+    {
+        byte[] bytes;
+        lock (_lock)
+        {
+            var root = new JObject();
+            foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal)) root[k] = v.DeepClone();
+            bytes = System.Text.Encoding.UTF8.GetBytes(root.ToString(Formatting.Indented));
+        }
+        var tmp = Path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                WriteBytes(stream, bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, Path, overwrite: true);
+            lock (_lock) IsDirty = false;
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Preferences]: could not save {Path}: {e.Message}; the previous file is kept");
+            try { File.Delete(tmp); } catch (Exception) { /* the next save overwrites it */ }
+            return false;
+        }
+    }
+
+    /// <summary>Reads the file again, dropping unsaved changes.</summary>
+    public void Reload()
+    {
+        lock (_lock) _values.Clear();
+        Load();
+    }
+
+    private void Put(string key, JValue value)
+    {
+        if (string.IsNullOrEmpty(key)) throw new ArgumentException("A preference needs a key", nameof(key));
+        lock (_lock)
+        {
+            _values[key] = value;
+            IsDirty = true;
+        }
+    }
+
+    private void Load()
+    {
+        IsDirty = false;
+        if (!File.Exists(Path)) return;
+        string text;
+        try { text = File.ReadAllText(Path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Preferences]: could not read {Path}: {e.Message}; starting with an empty store");
+            return;
+        }
+        try
+        {
+            var root = JObject.Parse(text);
+            var read = new Dictionary<string, JValue>(StringComparer.Ordinal);
+            foreach (var p in root.Properties())
+            {
+                if (p.Value is JValue v && v.Type is JTokenType.String or JTokenType.Integer or JTokenType.Float) read[p.Name] = v;
+                else throw new JsonReaderException($"value of '{p.Name}' is not a string, whole number or float");
+            }
+            lock (_lock)
+                foreach (var (k, v) in read) _values[k] = v;
+        }
+        catch (JsonException e)
+        {
+            var kept = KeepBadFile();
+            Log.Error($"[Preferences]: {Path} is corrupt ({e.Message}); it is kept as {kept ?? "(could not be kept)"} and the store starts empty");
+        }
+    }
+
+    private string KeepBadFile()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int i = 0; i < 100; i++)
+        {
+            var name = i == 0 ? $"{Path}.corrupt-{stamp}" : $"{Path}.corrupt-{stamp}-{i}";
+            if (File.Exists(name)) continue;
+            try
+            {
+                File.Move(Path, name);
+                return name;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { return null; }
+        }
+        return null;
+    }
+}
