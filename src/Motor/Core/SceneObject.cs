@@ -56,6 +56,7 @@ public class SceneObject : MotorObject
         _activeSelf = active;
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) PropagateActivation(nowActive);
+        Transform.NotifyActiveChanged();
     }
 
     /// <summary>Replaces the plain transform by a specialised one (for example a UI rect), keeping pose and hierarchy.</summary>

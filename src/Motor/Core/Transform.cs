@@ -169,6 +169,8 @@ public class Transform
         }
         MarkDirty();
         SceneObject?.OnParentChanged(oldParent, parent);
+        oldParent?.OnHierarchyChanged();
+        parent?.OnHierarchyChanged();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -222,12 +224,20 @@ public class Transform
         MarkDirty();
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        _children.Remove(child);
+        OnHierarchyChanged();
+    }
+
     internal void AttachChildRaw(Transform child, int index)
     {
         child._parent = this;
         _children.Insert(Math.Clamp(index, 0, _children.Count), child);
+        OnHierarchyChanged();
     }
+
+    internal void NotifyActiveChanged() => OnActiveChanged();
 
     /// <summary>Marks the world pose of this transform and its children as changed.</summary>
     protected void MarkDirty()
@@ -246,4 +256,10 @@ public class Transform
 
     /// <summary>Called whenever the pose or the order of children changes.</summary>
     protected virtual void OnChanged() { }
+
+    /// <summary>Called when a child is added to or removed from this transform.</summary>
+    protected virtual void OnHierarchyChanged() { }
+
+    /// <summary>Called when this transform's object is switched on or off with SetActive.</summary>
+    protected virtual void OnActiveChanged() { }
 }

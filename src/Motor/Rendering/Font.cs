@@ -152,4 +152,18 @@ public sealed class Font : DataObject
             Atlas = new Texture(atlasWidth, atlasHeight, rgba) { Name = Name + " atlas" };
         }
     }
+
+    /// <summary>A font from glyphs that were baked beforehand (an atlas shipped as data, or a test font).</summary>
+    public static Font FromGlyphs(string name, int bakeSize, float ascent, float descent, float lineGap, Texture atlas, IEnumerable<Glyph> glyphs)
+    {
+        var font = DataObject.Create<Font>();
+        font.Name = name ?? "Font";
+        font.BakeSize = bakeSize;
+        font.Ascent = ascent;
+        font.Descent = descent;
+        font.LineGap = lineGap;
+        font.Atlas = atlas;
+        foreach (var g in glyphs ?? Array.Empty<Glyph>()) font._glyphs[g.Codepoint] = g;
+        return font;
+    }
 }
