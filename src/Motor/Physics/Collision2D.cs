@@ -25,9 +25,21 @@ public class Collision2D
     public Rigidbody2D OtherRigidbody => OtherCollider?.AttachedRigidbody;
     /// <summary>The other body's velocity minus this one's; on enter, as it was just before the impact.</summary>
     public Vector2 RelativeVelocity { get => _relativeVelocity; init => _relativeVelocity = value; }
-    /// <summary>Where the two touch; empty in an exit report.</summary>
-    public ContactPoint2D[] Contacts { get => _contacts; init => _contacts = value ?? Array.Empty<ContactPoint2D>(); }
-    public int ContactCount => Contacts.Length;
+    /// <summary>Where the two touch; empty in an exit report. Worked out on first use during the report.</summary>
+    public ContactPoint2D[] Contacts
+    {
+        get
+        {
+            if (Source != null && !Source.Filled) ContactReports2D.FillContacts(Source);
+            return _contacts;
+        }
+        init => _contacts = value ?? Array.Empty<ContactPoint2D>();
+    }
+
+    public int ContactCount => Source != null && !Source.Filled ? Source.PointCount() : _contacts.Length;
+
+    /// <summary>The pair being reported, while its report runs; contact points are computed from it on demand.</summary>
+    internal ContactPair2D Source;
 
     internal void Set(Collider2D other, Collider2D own, Vector2 relativeVelocity)
     {

@@ -98,14 +98,25 @@ internal sealed class ContactReports2D
         NVec rel = kind == ReportKind.Enter ? pair.ImpactVelocity : VelocityOf(b) - VelocityOf(a);
         pair.ForA.Set(b, a, rel);
         pair.ForB.Set(a, b, -rel);
-        if (kind == ReportKind.Exit)
+        pair.ForA.ContactBuffer(0);
+        pair.ForB.ContactBuffer(0);
+        if (kind != ReportKind.Exit)
         {
-            pair.ForA.ContactBuffer(0);
-            pair.ForB.ContactBuffer(0);
+            pair.Filled = false;
+            pair.ForA.Source = pair;
+            pair.ForB.Source = pair;
         }
-        else FillContacts(pair);
-        SendCollision(a, pair.ForA, kind);
-        SendCollision(b, pair.ForB, kind);
+        try
+        {
+            SendCollision(a, pair.ForA, kind);
+            SendCollision(b, pair.ForB, kind);
+        }
+        finally
+        {
+            // Aether reuses its contacts, so the points can only be read while the report runs.
+            pair.ForA.Source = null;
+            pair.ForB.Source = null;
+        }
     }
 
     private static void SendTrigger(Collider2D self, Collider2D other, ReportKind kind)
@@ -164,8 +175,9 @@ internal sealed class ContactReports2D
         }
     }
 
-    private static void FillContacts(ContactPair2D pair)
+    internal static void FillContacts(ContactPair2D pair)
     {
+        pair.Filled = true;
         int count = 0;
         foreach (var c in pair.Contacts) count += c.Manifold.PointCount;
         var forA = pair.ForA.ContactBuffer(count);
@@ -284,7 +296,14 @@ internal sealed class ContactPair2D
     public readonly Collision2D ForA = new();
     public readonly Collision2D ForB = new();
     public NVec ImpactVelocity;
-    public bool Entered, Removed;
+    public bool Entered, Removed, Filled;
+
+    public int PointCount()
+    {
+        int n = 0;
+        foreach (var c in Contacts) n += c.Manifold.PointCount;
+        return n;
+    }
 
     public void Start(Collider2D a, Collider2D b)
     {

@@ -155,7 +155,7 @@ public sealed partial class Physics2DSystem
         foreach (var f in _candidates)
         {
             if (f.Tag is not Collider2D c) continue;
-            if (CastAgainst(f, circleProxy, start, d, distance, out var hit))
+            if (CastAgainst(f, circleProxy, radius, start, d, distance, out var hit))
             {
                 hit.Collider = c;
                 hit.Fraction = hit.Distance / distance;
@@ -175,7 +175,7 @@ public sealed partial class Physics2DSystem
     /// Conservative advancement: move the circle by the gap divided by how fast it closes along the
     /// separating direction; it can never pass through a convex shape that way.
     /// </summary>
-    private static bool CastAgainst(Fixture f, DistanceProxy circle, AVec start, AVec dir, float maxDistance, out RaycastHit2D hit)
+    private static bool CastAgainst(Fixture f, DistanceProxy circle, float radius, AVec start, AVec dir, float maxDistance, out RaycastHit2D hit)
     {
         hit = default;
         const float Tolerance = 1e-4f;
@@ -197,7 +197,8 @@ public sealed partial class Physics2DSystem
             if (output.Distance < Tolerance)
             {
                 var centre = start + dir * t;
-                var point = iter == 0 && output.Distance <= 0 ? centre : output.PointB;
+                // Touching: the contact is on the circle's rim, toward the shape.
+                var point = iter == 0 ? centre : centre - normal * radius;
                 hit.Point = new Vector2(point.X, point.Y);
                 hit.Normal = new Vector2(normal.X, normal.Y);
                 hit.Distance = t;

@@ -388,12 +388,19 @@ public sealed partial class Physics2DSystem : EngineSystem
             if (!body.Awake || body.BodyType == BodyType.Static) continue;
             var t = rb.Transform;
             var p = body.Position;
-            var current = t.Position;
-            if (current.X != p.X || current.Y != p.Y) t.Position = new Vector3(p.X, p.Y, current.Z);
+            bool root = t.Parent == null;
+            var current = root ? t.LocalPosition : t.Position;
+            if (current.X != p.X || current.Y != p.Y)
+            {
+                if (root) t.LocalPosition = new Vector3(p.X, p.Y, current.Z);
+                else t.Position = new Vector3(p.X, p.Y, current.Z);
+            }
             float angle = body.Rotation;
             if (angle != rb.WrittenAngle)
             {
-                t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+                var q = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+                if (root) t.LocalRotation = q;
+                else t.Rotation = q;
                 rb.WrittenAngle = angle;
             }
             rb.SyncedVersion = t.Version;
