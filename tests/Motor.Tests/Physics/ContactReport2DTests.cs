@@ -30,7 +30,8 @@ public sealed class ContactReport2DTests : IDisposable
         Assert.Equal(1, contact.Normal.Y, 2);
         Assert.Same(ground, contact.Collider);
         Assert.Equal(ground.SceneObject, rec.Enters[0].SceneObject);
-        Assert.Equal(-1, groundRec.Enters[0].Contacts[0].Normal.Y, 2);
+        Assert.Equal(-1, groundRec.FirstContacts[0].Normal.Y, 2);
+        Assert.Empty(rec.Enters[0].Contacts); // points are readable only while the report runs
 
         ball.Transform.Position = new Vector3(0, 5, 0);
         _host.Step(3);
