@@ -38,7 +38,8 @@ public class DelayComponent : LogicComponent, IDisposable
 
     private IEnumerator DelayRoutine(float seconds)
     {
-        yield return Wait.RealSeconds(seconds);
+        var wait = new RealTimeWait(seconds);
+        do yield return null; while (!wait.Elapsed());
         _delayEnumerator = null;
         Complete.Execute();
     }

@@ -28,7 +28,8 @@ public class LinearTimerComponent : TimerAbstract
                 yield break;
             }
             if (breakTimer) yield break;
-            yield return Wait.RealSeconds(TimeStep);
+            var wait = new RealTimeWait(TimeStep);
+            do yield return null; while (!breakTimer && !wait.Elapsed());
             if (breakTimer) yield break;
             elapsed += TimeStep;
             if (elapsed > Time) elapsed = Time;

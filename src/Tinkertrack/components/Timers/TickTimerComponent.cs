@@ -23,7 +23,8 @@ public class TickTimerComponent : TimerAbstract
         int n = 0;
         while (true)
         {
-            yield return Wait.RealSeconds(TickTime);
+            var wait = new RealTimeWait(TickTime);
+            do yield return null; while (!breakTimer && !wait.Elapsed());
             if (breakTimer) yield break;
             Tick.Execute();
             n++;
