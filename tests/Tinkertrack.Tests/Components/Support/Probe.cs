@@ -19,6 +19,7 @@ public class Probe : LogicComponent
     public OUTPUT_POINT<Vector3> V3 = new();
 
     public VARIABLE_LINK<int[]> Arr = new();
+    public VARIABLE_LINK<Tessary.TsObject> Target = new();
 
     public INPUT_POINT<object> A = new();
     public INPUT_POINT<object> B = new();
