@@ -1,0 +1,36 @@
+using System.Text;
+using Motor;
+using Tessary.Components;
+using Tessary.Core;
+
+namespace Tinkertrack.Components.Bench;
+
+/// <summary>A headless host whose logic graph holds many copies of one component, all started at once.</summary>
+internal sealed class BenchScene : IDisposable
+{
+    public BenchScene(int count, string type, string json, string startPoint)
+    {
+        ComponentLibrary.Register();
+        Host = new HeadlessHost(frameStep: 1f / 60f);
+        var holder = new SceneObject("Logic");
+        holder.SetActive(false);
+        var controller = holder.AddBehaviour<LogicController>();
+        var components = new StringBuilder();
+        var links = new StringBuilder();
+        components.Append("{\"_id\":\"s\",\"InstanceName\":\"s\",\"Type\":\"Tessary.Components.StartComponent\",\"Assembly\":\"Tinkertrack\",\"IsActive\":true}");
+        for (int i = 0; i < count; i++)
+        {
+            components.Append($",{{\"_id\":\"c{i}\",\"InstanceName\":\"c{i}\",\"Type\":\"Tessary.Components.{type}\",\"Assembly\":\"Tinkertrack\",\"IsActive\":true,\"JsonData\":\"{json.Replace("\"", "\\\"")}\"}}");
+            if (i > 0) links.Append(',');
+            links.Append($"{{\"_id\":\"l{i}\",\"SourceComponent\":\"s\",\"TargetComponent\":\"c{i}\",\"OutputPoint\":\"DoStart\",\"InputPoint\":\"{startPoint}\",\"IsActive\":true}}");
+        }
+        var graph = "{\"Components\":{\"Items\":[" + components + "]},\"Links\":{\"Items\":[" + links + "]}}";
+        controller.SceneLogicList.Add(new LogicController.SceneLogicData("bench", new TextSource("bench", graph)));
+        holder.SetActive(true);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using Motor;
+using Tessary.Core;
+
+namespace Tessary.Components;
+
+/// <summary>Fires <see cref="Step"/> after every whole <see cref="TimeStep"/> real seconds until <see cref="Time"/> is reached.</summary>
+public class LinearTimerComponent : TimerAbstract
+{
+    public OUTPUT_POINT Step = new();
+    public float Time;
+    public int TimeStep;
+
+    protected override IEnumerator TimerEnumerator()
+    {
+        float elapsed = 0;
+        // A step of 0 or less would never reach the end: such a run completes at once.
+        if (TimeStep <= 0) elapsed = System.Math.Max(Time, 0);
+        while (true)
+        {
+            if (elapsed >= Time)
+            {
+                if (!breakTimer)
+                {
+                    ResetEnumerators();
+                    Complete.Execute();
+                }
+                yield break;
+            }
+            if (breakTimer) yield break;
+            var wait = new RealTimeWait(TimeStep);
+            do yield return null; while (!breakTimer && !wait.Elapsed());
+            if (breakTimer) yield break;
+            elapsed += TimeStep;
+            if (elapsed > Time) elapsed = Time;
+            else Step.Execute();
+        }
+    }
+}

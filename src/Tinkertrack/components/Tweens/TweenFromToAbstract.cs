@@ -1,0 +1,73 @@
+using System.Collections;
+using Motor.Animation;
+using Tessary.Core;
+
+namespace Tessary.Components;
+
+/// <summary>
+/// A timer that sends a value from a start to an end value on <see cref="Value"/> at every frame of a run,
+/// once, looping or back and forth. Every step reads the current start and end values, so a new
+/// <see cref="To"/> bends a running tween at once. A run allocates nothing per frame.
+/// </summary>
+public abstract class TweenFromToAbstract<T> : TimerAbstract, IOutputPointParse
+{
+    public INPUT_POINT<T> From = new();
+    public INPUT_POINT<T> To = new();
+    public OUTPUT_POINT<T> Value = new();
+    public TweenLoopType LoopType = TweenLoopType.Once;
+    public float Time;
+    public bool ResetToStartIfBreak;
+    public T DefaultFromValue;
+    public T DefaultToValue;
+    public VARIABLE_LINK<AnimationCurve> Curve = new();
+    protected T _valueFrom;
+    protected T _valueTo;
+
+    private Func<float, T> _linear;
+    private Func<float, T> _curved;
+    private Func<T, bool> _feedback;
+    private Action _completion;
+
+    public override void Constructor()
+    {
+        base.Constructor();
+        From.Handler = v => _valueFrom = v;
+        To.Handler = v => _valueTo = v;
+        _valueFrom = DefaultFromValue;
+        _valueTo = DefaultToValue;
+        _linear = t => Tween(_valueFrom, _valueTo, t);
+        _curved = t =>
+        {
+            var curve = Curve.Value;
+            return Tween(_valueFrom, _valueTo, curve != null ? curve.Evaluate(t) : t);
+        };
+        _feedback = v =>
+        {
+            Value.Execute(v);
+            return breakTimer;
+        };
+        _completion = () =>
+        {
+            ResetEnumerators();
+            Complete.Execute();
+        };
+    }
+
+    protected override IEnumerator TimerEnumerator() =>
+        TweenHelper.FromToEnumerator(Time, LoopType, Curve.VariableWasSet ? _curved : _linear, _feedback, _completion);
+
+    protected override void BreakHandler()
+    {
+        base.BreakHandler();
+        if (ResetToStartIfBreak) Value.Execute(_valueFrom);
+    }
+
+    public virtual Dictionary<string, object> GetOutputPoints()
+    {
+        var map = new Dictionary<string, object>(StringComparer.Ordinal) { ["Value"] = Value };
+        if (LoopType == TweenLoopType.Once) map["Complete"] = Complete;
+        return map;
+    }
+
+    public abstract T Tween(T from, T to, float t);
+}

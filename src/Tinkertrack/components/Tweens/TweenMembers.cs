@@ -1,0 +1,77 @@
+using System.Numerics;
+using Motor;
+
+namespace Tessary.Components;
+
+internal static class TweenMath
+{
+    public static float Clamp01(float t) => t < 0 ? 0 : t > 1 ? 1 : t;
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Clamp01(t);
+        return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    }
+
+    public static Vector3 LerpRotation(Vector3 fromEuler, Vector3 toEuler, float t) =>
+        MathEx.ToEuler(Quaternion.Lerp(MathEx.FromEuler(fromEuler), MathEx.FromEuler(toEuler), Clamp01(t)));
+}
+
+public class TweenColorFromTo : TweenFromToAbstract<Color>
+{
+    public override Color Tween(Color from, Color to, float t) => TweenMath.Lerp(from, to, t);
+}
+
+public class TweenColorUpDown : TweenUpDownAbstract<Color>
+{
+    public override Color Tween(Color from, Color to, float t) => TweenMath.Lerp(from, to, t);
+}
+
+/// <summary>Turns between two rotations given as Euler angles in degrees.</summary>
+public class TweenQuaternionFromTo : TweenFromToAbstract<Vector3>
+{
+    public override Vector3 Tween(Vector3 from, Vector3 to, float t) => TweenMath.LerpRotation(from, to, t);
+}
+
+public class TweenQuaternionUpDown : TweenUpDownAbstract<Vector3>
+{
+    public override Vector3 Tween(Vector3 from, Vector3 to, float t) => TweenMath.LerpRotation(from, to, t);
+}
+
+public class TweenVector2FromTo : TweenVectorFromToAbstract<Vector2>
+{
+    public override Vector2 Tween(Vector2 from, Vector2 to, float t) => MotionParameter?.Motion switch
+    {
+        TweenMotionType.Linear => Vector2.Lerp(from, to, TweenMath.Clamp01(t)),
+        TweenMotionType.Sin => TweenHelper.Sinusoidal(from, to, amplitude, peaks, t),
+        TweenMotionType.Cos => TweenHelper.Cosinusoidal(from, to, amplitude, peaks, t),
+        _ => Vector2.Zero,
+    };
+}
+
+public class TweenVector2UpDown : TweenUpDownAbstract<Vector2>
+{
+    public override Vector2 Tween(Vector2 from, Vector2 to, float t) => Vector2.Lerp(from, to, TweenMath.Clamp01(t));
+}
+
+public class TweenVector3FromTo : TweenVectorFromToAbstract<Vector3>
+{
+    public override Vector3 Tween(Vector3 from, Vector3 to, float t) => MotionParameter?.Motion switch
+    {
+        TweenMotionType.Linear => Vector3.Lerp(from, to, TweenMath.Clamp01(t)),
+        TweenMotionType.Sin => TweenHelper.Sinusoidal(from, to, axisFluctuation, amplitude, peaks, t),
+        TweenMotionType.Cos => TweenHelper.Cosinusoidal(from, to, axisFluctuation, amplitude, peaks, t),
+        _ => Vector3.Zero,
+    };
+}
+
+public class TweenVector3UpDown : TweenUpDownAbstract<Vector3>
+{
+    public override Vector3 Tween(Vector3 from, Vector3 to, float t) => Vector3.Lerp(from, to, TweenMath.Clamp01(t));
+}
+
+/// <summary>A plain number from a start to an end value.</summary>
+public class TweenFloatFromTo : TweenFromToAbstract<float>
+{
+    public override float Tween(float from, float to, float t) => from + (to - from) * TweenMath.Clamp01(t);
+}
