@@ -2,7 +2,7 @@ using Motor.UI;
 using Tinkertrack.Tests.Ui.Support;
 using Tinkertrack.UI;
 using Tinkertrack.UI.Seams;
-using ShowAlert = Tinkertrack.UI.Seams.GameApp.Messages.GUI.ShowAlert;
+using ShowAlert = Tinkertrack.GameApp.Messages.GUI.ShowAlert;
 
 namespace Tinkertrack.Tests.Ui;
 

@@ -2,7 +2,7 @@ using Motor.UI;
 using Tinkertrack.Tests.Ui.Support;
 using Tinkertrack.UI;
 using Tinkertrack.UI.Seams;
-using ShowDialog = Tinkertrack.UI.Seams.GameApp.Messages.GUI.ShowDialog;
+using ShowDialog = Tinkertrack.GameApp.Messages.GUI.ShowDialog;
 
 namespace Tinkertrack.Tests.Ui;
 
@@ -52,7 +52,7 @@ public sealed class MessageDialogTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     private void Ask(string name, DialogTypeEnum kind = DialogTypeEnum.YesNo, bool dontAsk = true) =>
-        ShowDialog.Call(new ShowDialog(name + "?", dontAsk, kind, (answer, dontAskAgain) => _events.Add($"{name}:{answer}:{dontAskAgain}"),
+        ShowDialog.Call(new ShowDialog(kind, name + "?", dontAsk, (answer, dontAskAgain) => _events.Add($"{name}:{answer}:{dontAskAgain}"),
             () => _events.Add(name + ":opened"), () => _events.Add(name + ":closed")));
 
     private static string LabelOf(Button b) => b.SceneObject.GetBehaviourInChildren<Text>(true)!.Content;

@@ -1,5 +1,5 @@
 using Tessary;
-using ShowAlert = Tinkertrack.UI.Seams.GameApp.Messages.GUI.ShowAlert;
+using ShowAlert = Tinkertrack.GameApp.Messages.GUI.ShowAlert;
 
 namespace Tinkertrack.UI;
 

@@ -1,6 +1,6 @@
 using Tessary;
 using Tinkertrack.UI.Seams;
-using ShowDialog = Tinkertrack.UI.Seams.GameApp.Messages.GUI.ShowDialog;
+using ShowDialog = Tinkertrack.GameApp.Messages.GUI.ShowDialog;
 
 namespace Tinkertrack.UI;
 

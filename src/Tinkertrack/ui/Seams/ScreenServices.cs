@@ -1,4 +1,5 @@
 using Motor.Rendering;
+using Tinkertrack;
 
 namespace Tinkertrack.UI.Seams;
 
@@ -46,7 +47,7 @@ public static class ScreenServices
 
     public static IScreenLocalization Localization { get => _localization ??= new NoLocalization(); set => _localization = value; }
     public static IScreenSound Sound { get => _sound ??= new NoSound(); set => _sound = value; }
-    public static IScreenSettings Settings { get => _settings ??= new MemorySettings(); set => _settings = value; }
+    public static IScreenSettings Settings { get => _settings ??= new GameAppSettings(); set => _settings = value; }
     public static IUrlOpener Urls { get => _urls ??= new LoggedUrls(); set => _urls = value; }
 
     /// <summary>Back to the stand-ins that hold nothing (tests start from here).</summary>
@@ -82,11 +83,18 @@ public static class ScreenServices
         public void PlaySoundSingle(string name, string channel) { }
     }
 
-    private sealed class MemorySettings : IScreenSettings
+    /// <summary>The application's own saved records.</summary>
+    private sealed class GameAppSettings : IScreenSettings
     {
-        public int LanguageId { get; set; } = -1;
-        public bool DontAskExtensionUpdate { get; set; }
-        public void SaveGameSave() { }
+        public int LanguageId => GameApp.Instance.CommonSetting.LanguageId;
+
+        public bool DontAskExtensionUpdate
+        {
+            get => GameApp.Instance.GameSave.DontAskExtensionUpdate;
+            set => GameApp.Instance.GameSave.DontAskExtensionUpdate = value;
+        }
+
+        public void SaveGameSave() => _ = GameApp.Instance.GameSave.Save();
     }
 
     private sealed class LoggedUrls : IUrlOpener

@@ -5,7 +5,7 @@ using Tinkertrack.UI.Seams;
 namespace Tinkertrack.Tests.Ui.Support;
 
 /// <summary>A plain window on the screen bases: it opens on its show message and records what its view is asked to do.</summary>
-public sealed class ShowTestWindow : GameApp.Messages.GUI.WindowEvent<ShowTestWindow>
+public sealed class ShowTestWindow : Tinkertrack.GameApp.Messages.GUI.WindowEvent<ShowTestWindow>
 {
     public ShowTestWindow() { }
     public ShowTestWindow(Action opened, Action closed) : base(opened, closed) { }
