@@ -73,6 +73,9 @@ public sealed class ScreenFrameworkTests : IDisposable
         }
 
         Assert.Equal(new[] { 0.2f, 0.4f, 0.6f, 0.8f, 1f }, alphas.Select(a => MathF.Round(a, 3)));
+        Assert.False(_view.Group.Interactable);
+        Assert.Empty(_view.Calls);
+        _scene.Host.Step(); // the tween ends in the frame after its last value
         Assert.Equal(new CanvasGroupState(true, 1f, true, true), _view.Group);
         Assert.Equal(new[] { "UpdateView", "complete" }, _view.Calls);
         Assert.False(_view.IsOpening);
@@ -88,7 +91,8 @@ public sealed class ScreenFrameworkTests : IDisposable
         Assert.False(_view.Group.Interactable);
         Assert.False(_view.IsVisible);
         Assert.True(_view.IsClosing);
-        _scene.Host.Step(3);
+        _scene.Host.Step(4);
+        Assert.Equal(0f, _view.Group.Alpha);
         Assert.True(_view.Group.Active);
         Assert.Equal(new[] { "opened" }, _events);
         _scene.Host.Step();
@@ -257,8 +261,9 @@ public sealed class ScreenFrameworkTests : IDisposable
         Show();
         _scene.Host.Step(4);
         Assert.Equal(0.5f, _view.Group.Alpha, 3);
-        _scene.Host.Step(5);
+        _scene.Host.Step(6);
         _model.Send(CLOSE_STATE);
+        _scene.Host.Step();
 
         Assert.False(_view.Group.Active);
         Assert.Equal(new[] { "opened", "closed" }, _events);

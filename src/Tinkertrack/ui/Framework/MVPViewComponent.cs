@@ -89,15 +89,7 @@ public abstract class MVPViewComponent : LogicComponent
     public virtual void OpenView(Action complete)
     {
         var group = viewCanvasGroup;
-        StartFade(FadeKind.Opening, () =>
-        {
-            RunOnce(ref viewHasOpen);
-            _shown = true;
-            _hidden = false;
-            if (!Alive(group)) return;
-            group.SceneObject.SetActive(true);
-            group.Interactable = false; // not for touches until it has faded in
-        }, ScreenTween.Float(0, 1, openViewTime, a => SetAlpha(group, a)), () =>
+        StartFade(FadeKind.Opening, () => BeginOpening(group), Utils.Tween.Float(0, 1, openViewTime, a => SetAlpha(group, a)), () =>
         {
             if (!Alive(group)) return;
             group.Alpha = 1;
@@ -106,6 +98,17 @@ public abstract class MVPViewComponent : LogicComponent
             UpdateView();
             complete?.Invoke();
         });
+    }
+
+    /// <summary>The first steps of every opening: the opener's callback, then the view shows (not yet for touches).</summary>
+    protected void BeginOpening(CanvasGroup group)
+    {
+        RunOnce(ref viewHasOpen);
+        _shown = true;
+        _hidden = false;
+        if (!Alive(group)) return;
+        group.SceneObject.SetActive(true);
+        group.Interactable = false; // not for touches until it has faded in
     }
 
     public virtual void CloseView(Action complete)
@@ -117,7 +120,7 @@ public abstract class MVPViewComponent : LogicComponent
             closed = viewHasClose;
             viewHasClose = null;
             if (Alive(group)) group.Interactable = false;
-        }, ScreenTween.Float(1, 0, closeViewTime, a => SetAlpha(group, a)), () =>
+        }, Utils.Tween.Float(1, 0, closeViewTime, a => SetAlpha(group, a)), () =>
         {
             if (!Alive(group)) return;
             group.Alpha = 0;
