@@ -14,7 +14,7 @@ namespace Tinkertrack.Tests.Ui;
 /// <summary>The loading screen: its splash on a fixed clock, the status and progress of the update, and the refused permission.</summary>
 public sealed class LoadingScreenTests : IDisposable
 {
-    private readonly ScreenScene _scene = new();
+    private readonly ScreenScene _scene = new(frameStep: 1f / 16);
     private readonly FakeLocalization _texts = new();
     private readonly FakeSound _sound = new();
     private readonly CanvasGroup _view, _studio, _oru, _loading;
@@ -80,18 +80,18 @@ public sealed class LoadingScreenTests : IDisposable
             _scene.Host.Step();
         }
 
-        // 0.25 s steps on 0.05 s frames; a tween's first value comes in the frame it starts, and it ends in the frame after its last.
-        Assert.Equal((0.2f, 1f, 0f, 0f, false, false), frames[0]);
-        Assert.Equal((1f, 1f, 0f, 0f, false, false), frames[4]);          // 1: view faded in
-        Assert.Equal((1f, 1f, 0f, 0f, false, false), frames[9]);          // 2: wait
-        Assert.Equal((1f, 0.6f, 0f, 0f, false, false), frames[11]);
-        Assert.Equal((1f, 0f, 0f, 0f, false, false), frames[14]);         // 3: studio logo out
-        Assert.Equal((1f, 0f, 1f, 0f, false, false), frames[19]);         // 4: character in
-        Assert.Equal((1f, 0f, 1f, 0f, true, false), frames[20]);          //    then the laugh
-        Assert.Equal((1f, 0f, 1f, 0f, true, false), frames[24]);          // 5: wait
-        Assert.Equal((1f, 0f, 0f, 0f, true, false), frames[29]);          // 6: character out
-        Assert.Equal((1f, 0f, 0f, 1f, true, false), frames[34]);          // 7: loading panel in
-        Assert.Equal((1f, 0f, 0f, 1f, true, true), frames[35]);           // 1.75 s: the callback
+        // 0.25 s steps on 1/16 s frames; a tween's first value comes in the frame it starts, and it ends in the frame after its last.
+        Assert.Equal((0.25f, 1f, 0f, 0f, false, false), frames[0]);
+        Assert.Equal((1f, 1f, 0f, 0f, false, false), frames[3]);          // 1: view faded in
+        Assert.Equal((1f, 1f, 0f, 0f, false, false), frames[7]);          // 2: wait
+        Assert.Equal((1f, 0.75f, 0f, 0f, false, false), frames[8]);
+        Assert.Equal((1f, 0f, 0f, 0f, false, false), frames[11]);         // 3: studio logo out
+        Assert.Equal((1f, 0f, 1f, 0f, false, false), frames[15]);         // 4: character in
+        Assert.Equal((1f, 0f, 1f, 0f, true, false), frames[16]);          //    then the laugh
+        Assert.Equal((1f, 0f, 1f, 0f, true, false), frames[19]);          // 5: wait
+        Assert.Equal((1f, 0f, 0f, 0f, true, false), frames[23]);          // 6: character out
+        Assert.Equal((1f, 0f, 0f, 1f, true, false), frames[27]);          // 7: loading panel in
+        Assert.Equal((1f, 0f, 0f, 1f, true, true), frames[28]);           // 1.75 s: the callback
         Assert.True(_view.Interactable);
         Assert.Equal(new[] { "complete" }, log);
         Assert.Equal(new[] { "voice/laugh" }, _sound.Played);
@@ -143,7 +143,7 @@ public sealed class LoadingScreenTests : IDisposable
     public void The_update_complete_closes_the_screen_once_and_later_platform_messages_change_nothing()
     {
         GameApp.Messages.GUI.ShowLoadingScreen.Call(new GameApp.Messages.GUI.ShowLoadingScreen(null));
-        _scene.Host.Step(40);
+        _scene.Host.Step(30);
         PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress("catalogue", 0.3f));
         PlatformMessages.UpdateComplete.Call(new PlatformMessages.UpdateComplete(false));
 

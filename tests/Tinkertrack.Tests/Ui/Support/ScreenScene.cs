@@ -20,11 +20,12 @@ public sealed class ScreenScene : IDisposable
         ClassRegistry.Register(typeof(Tinkertrack.UI.MVPViewComponent).Assembly);
     }
 
-    public ScreenScene()
+    /// <param name="frameStep">Seconds per frame; a power of two keeps timed waits exact.</param>
+    public ScreenScene(float frameStep = Step)
     {
         ScreenServices.Reset();
         Log = new LogCapture();
-        Host = new HeadlessHost(frameStep: Step);
+        Host = new HeadlessHost(frameStep: frameStep);
         Canvas = UiBuilder.Canvas("Canvas", new Vector2(1280, 720));
         Holder = new SceneObject("Logic");
         Holder.SetActive(false);
