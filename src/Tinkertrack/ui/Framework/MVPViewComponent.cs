@@ -146,9 +146,10 @@ public abstract class MVPViewComponent : LogicComponent
         }
     }
 
+    /// <summary>Shows the view for touches again; a closed or closing view stays as it is (a late opener callback must not bring it back).</summary>
     public virtual void Activate()
     {
-        if (!Alive(viewCanvasGroup)) return;
+        if (!Alive(viewCanvasGroup) || !_shown || IsClosing) return;
         _hidden = false;
         viewCanvasGroup.SceneObject.SetActive(true);
         viewCanvasGroup.Interactable = true;
@@ -156,7 +157,7 @@ public abstract class MVPViewComponent : LogicComponent
 
     public virtual void Deactivate()
     {
-        if (!Alive(viewCanvasGroup)) return;
+        if (!Alive(viewCanvasGroup) || !_shown || IsClosing) return;
         viewCanvasGroup.Interactable = false;
     }
 
