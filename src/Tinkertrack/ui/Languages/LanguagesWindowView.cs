@@ -1,0 +1,99 @@
+using Motor;
+using Motor.UI;
+using Tessary;
+
+namespace Tinkertrack.UI;
+
+/// <summary>The languages window: a header, one toggle per language (only the active ones can be chosen) and a close button.</summary>
+public sealed class LanguagesWindowView : MVPViewComponent, IDisposable
+{
+    [Stored] private TsObject _closeButton = new();
+    [Stored] private TsObject _headerText = new();
+    [Stored] private TsObject _englishToggle = new();
+    [Stored] private TsObject _russianToggle = new();
+    [Stored] private TsObject _spanishToggle = new();
+    [Stored] private TsObject _germanToggle = new();
+    [Stored] private TsObject _frenchToggle = new();
+    [Stored] private TsObject _italianToggle = new();
+    [Stored] private TsObject _portugueseToggle = new();
+    [Stored] private TsObject _turkishToggle = new();
+    [Stored] private TsObject _chinesseToggle = new();
+    [Stored] private TsObject _arabianToggle = new();
+
+    private bool _prepared;
+
+    private LanguagesWindowPresenter Presenter => presenter as LanguagesWindowPresenter;
+
+    /// <summary>The toggles in language id order.</summary>
+    private TsObject[] Toggles => new[]
+    {
+        _englishToggle, _russianToggle, _spanishToggle, _germanToggle, _frenchToggle,
+        _italianToggle, _portugueseToggle, _turkishToggle, _chinesseToggle, _arabianToggle,
+    };
+
+    public override void Constructor()
+    {
+        base.Constructor();
+        GlobalEvent.Instance?.Subscribe(this);
+    }
+
+    protected override void PrepareViewWidgets()
+    {
+        var toggles = Toggles;
+        for (int i = 0; i < toggles.Length; i++)
+        {
+            int id = i;
+            ScreenWidgets.ToggleSubscribe(toggles[i], on =>
+            {
+                if (on && _prepared) Presenter?.LanguageEvent(id);
+            });
+        }
+        ScreenWidgets.ButtonSubscribe(_closeButton, () => Presenter?.CloseEvent());
+    }
+
+    [GlobalEvent.HandlerEvent]
+    private void OnShowLanguagesWindow(GameApp.Messages.GUI.ShowLanguagesWindow message) => ShowRequest(message?.Opened, message?.Closed);
+
+    public override void UpdateView(int state)
+    {
+        switch (state)
+        {
+            case MVPPresenterComponent.ACTIVE_STATE: Activate(); break;
+            case MVPPresenterComponent.DEACTIVE_STATE: Deactivate(); break;
+            case MVPPresenterComponent.PREPARE_STATE: Prepare(); break;
+            case MVPPresenterComponent.CLOSE_STATE:
+                _prepared = false;
+                CloseView(null);
+                break;
+        }
+    }
+
+    private void Prepare()
+    {
+        var p = Presenter;
+        if (p == null) return;
+        ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_headerText), p.GetHeaderPresent());
+        int current = p.GetCurrentLanguagePresent();
+        var toggles = Toggles;
+        for (int id = 0; id < toggles.Length; id++)
+        {
+            var toggle = toggles[id].Get<Toggle>();
+            if (toggle == null) continue;
+            // Only the current language is on: a choice answered No goes back to it.
+            toggle.SetIsOnWithoutNotify(id == current);
+            toggle.Interactable = p.GetLanguagePresent(id);
+            ScreenWidgets.SetTextWithFont(toggle.SceneObject.GetBehaviourInChildren<Text>(includeInactive: true), p.GetLanguageNamePresent(id));
+        }
+        _prepared = true;
+    }
+
+    /// <summary>The window's language choice as a click would make it (start-up automation and tests).</summary>
+    public void Choose(int id)
+    {
+        if (id < 0 || id >= LanguagesWindowPresenter.LanguageCount) return;
+        var toggle = Toggles[id].Get<Toggle>();
+        if (toggle != null && toggle.Interactable) toggle.IsOn = true;
+    }
+
+    public void Dispose() => GlobalEvent.ExistingInstance?.Unsubscribe(this);
+}
