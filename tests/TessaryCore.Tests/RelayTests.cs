@@ -1,6 +1,8 @@
 using Motor;
 using Motor.Physics;
 using Tessary.Tests.Support;
+using Body = Motor.Physics.BoxCollider3D;
+using Zone = Motor.Physics.BoxCollider2D;
 
 namespace Tessary.Tests;
 
@@ -11,9 +13,6 @@ public sealed class RelayTests : IDisposable
     private readonly LogCapture _log = new();
     private readonly SceneObject _car = new("car");
     private readonly List<string> _calls = new();
-
-    private sealed class Zone : Collider2D { }
-    private sealed class Body : Collider3D { }
 
     public void Dispose()
     {
