@@ -66,6 +66,7 @@ public sealed class BundleWriter
         using (var zip = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true))
         {
             var m = zip.CreateEntry(BundleManifest.FileName, CompressionLevel.Optimal);
+            m.LastWriteTime = EntryTime;
             using (var s = m.Open())
             {
                 var json = Encoding.UTF8.GetBytes(manifest.ToJson());
@@ -74,6 +75,7 @@ public sealed class BundleWriter
             foreach (var (entry, bytes) in _assets)
             {
                 var e = zip.CreateEntry(entry.Path, LevelFor(entry.Kind));
+                e.LastWriteTime = EntryTime;
                 using var s = e.Open();
                 s.Write(bytes);
             }
@@ -100,6 +102,9 @@ public sealed class BundleWriter
         File.Move(temp, path, overwrite: true);
         return manifest;
     }
+
+    // A fixed entry time: the same assets always give the same bundle bytes, whenever it is built.
+    private static readonly DateTimeOffset EntryTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     // Pictures and compressed sounds do not shrink; storing them keeps loading a plain copy.
     private static CompressionLevel LevelFor(BundleAssetKind kind) =>

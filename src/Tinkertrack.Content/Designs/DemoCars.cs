@@ -43,8 +43,8 @@ public static class DemoCars
         }) { HornPitch = 330f },
 
         Street(Dibbo, "Dibbo", Orange, Purple, 480f,
-            Part("Arm", Purple, Box("Arm", new(0, 1.7f, 1.6f), new(0.3f, 0.3f, 1.8f), Purple, 0.1f) with { Pitch = 30 }) with { Wave = 1 },
-            Part("Bucket", Steel, Box("Bucket", new(0, 1.0f, 2.5f), new(0.9f, 0.5f, 0.5f), Steel, 0.1f)) with { Wave = 1, Parents = new[] { "Arm" } })
+            Part("Arm", Purple, Box("Arm", new(0, 1.7f, 1.6f), new(0.3f, 0.3f, 1.8f), Purple, 0.1f) with { Pitch = -25 }) with { Wave = 1 },
+            Part("Bucket", Steel, Box("Bucket", new(0, 1.05f, 2.55f), new(0.9f, 0.5f, 0.5f), Steel, 0.1f)) with { Wave = 1, Parents = new[] { "Arm" } })
             with { ActionTrigger = "Digging" },
         Street(Crane, "Crane", Teal, Yellow, 420f,
             Part("Boom", Yellow, Box("Boom", new(0, 2.3f, 0.6f), new(0.35f, 0.35f, 3.6f), Yellow, 0.08f) with { Pitch = 25 }) with { Wave = 1 },
