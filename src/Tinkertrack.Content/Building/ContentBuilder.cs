@@ -23,9 +23,20 @@ namespace Tinkertrack.Content.Building;
 /// </summary>
 public static class ContentBuilder
 {
-    /// <summary>True when the folder holds content of the current version.</summary>
-    public static bool IsCurrent(string contentFolder) =>
-        ContentStamp.Read(contentFolder) is { } stamp && stamp.Version == ContentVersion.Current;
+    /// <summary>
+    /// True when the folder holds content of the current version, built no earlier than
+    /// <paramref name="programBuiltUtc"/> (when given): content older than the program is rebuilt.
+    /// </summary>
+    public static bool IsCurrent(string contentFolder, DateTime? programBuiltUtc = null)
+    {
+        if (ContentStamp.Read(contentFolder) is not { } stamp || stamp.Version != ContentVersion.Current) return false;
+        if (programBuiltUtc is not { } program) return true;
+        return File.GetLastWriteTimeUtc(Path.Combine(contentFolder, ContentLayout.StampFile)) >= program;
+    }
+
+    /// <summary>Builds the folder unless it is current; the build result, or null when nothing had to be built.</summary>
+    public static ContentBuildResult EnsureBuilt(string contentFolder, DateTime? programBuiltUtc = null) =>
+        IsCurrent(contentFolder, programBuiltUtc) ? null : Build(contentFolder);
 
     public static ContentBuildResult Build(string contentFolder)
     {

@@ -17,12 +17,12 @@ public static class DemoCars
 
     private static IReadOnlyList<CarDesign> Build() => new[]
     {
-        Street(Ambulance, "Ambulance", White, Red, 620f,
+        Street(Ambulance, "Ambulance", White, Sky, 620f,
             Part("Siren", Blue, Ball("Siren", new(0, 1.82f, 0.2f), 0.34f, Blue, emission: true)) with { Wave = 1 },
             Part("Cross", Red, Box("CrossLeft", new(-0.91f, 0.95f, -0.6f), new(0.06f, 0.5f, 0.5f), Red, 0.04f),
                 Box("CrossRight", new(0.91f, 0.95f, -0.6f), new(0.06f, 0.5f, 0.5f), Red, 0.04f)) with { Wave = 1 }),
         Street(FireTrack, "FireTrack", Red, Yellow, 520f,
-            Part("Ladder", Yellow, Box("Ladder", new(0, 1.9f, -0.5f), new(0.5f, 0.16f, 3.0f), Yellow, 0.05f) with { Pitch = 8 }) with { Wave = 1 },
+            Part("Ladder", Orange, Box("Ladder", new(0, 1.9f, -0.5f), new(0.5f, 0.16f, 3.0f), Orange, 0.05f) with { Pitch = 8 }) with { Wave = 1 },
             Part("Tank", Steel, Box("Tank", new(0, 1.35f, -1.1f), new(1.4f, 0.5f, 1.3f), Steel)) with { Wave = 1 }),
         Street(Police, "Police", Blue, White, 700f,
             Part("LightBar", Red, Ball("RedLamp", new(-0.3f, 1.82f, 0.1f), 0.3f, Red, emission: true),
@@ -30,7 +30,7 @@ public static class DemoCars
         Street(Taxi, "Taxi", Yellow, Ink, 560f,
             Part("Sign", Orange, Box("Sign", new(0, 1.85f, -0.1f), new(0.7f, 0.3f, 0.4f), Orange, 0.08f)) with { Wave = 1 }),
         Street(Garbagetruck, "Garbagetruck", Green, Lime, 400f,
-            Part("Bin", Lime, Box("Bin", new(0, 1.5f, -0.7f), new(1.7f, 1.2f, 2.0f), Lime, 0.2f)) with { Wave = 1 }),
+            Part("Bin", Orange, Box("Bin", new(0, 1.5f, -0.7f), new(1.7f, 1.2f, 2.0f), Orange, 0.2f)) with { Wave = 1 }),
 
         new CarDesign(Bulldozer, "Bulldozer", "Car.Bulldozer", VehicleKind.Caterpillar, new[]
         {
@@ -43,16 +43,16 @@ public static class DemoCars
         }) { HornPitch = 330f },
 
         Street(Dibbo, "Dibbo", Orange, Purple, 480f,
-            Part("Arm", Purple, Box("Arm", new(0, 1.7f, 1.6f), new(0.3f, 0.3f, 1.8f), Purple, 0.1f) with { Pitch = -25 }) with { Wave = 1 },
+            Part("Arm", Blue, Box("Arm", new(0, 1.7f, 1.6f), new(0.3f, 0.3f, 1.8f), Blue, 0.1f) with { Pitch = -25 }) with { Wave = 1 },
             Part("Bucket", Steel, Box("Bucket", new(0, 1.05f, 2.55f), new(0.9f, 0.5f, 0.5f), Steel, 0.1f)) with { Wave = 1, Parents = new[] { "Arm" } })
             with { ActionTrigger = "Digging" },
-        Street(Crane, "Crane", Teal, Yellow, 420f,
+        Street(Crane, "Crane", Sky, Purple, 420f,
             Part("Boom", Yellow, Box("Boom", new(0, 2.3f, 0.6f), new(0.35f, 0.35f, 3.6f), Yellow, 0.08f) with { Pitch = 25 }) with { Wave = 1 },
             Part("Hook", Red, Ball("Hook", new(0, 2.4f, 2.4f), 0.3f, Red)) with { Wave = 1, Parents = new[] { "Boom" } }),
-        Street(Mixer, "Mixer", Purple, Orange, 450f,
+        Street(Mixer, "Mixer", Purple, Yellow, 450f,
             Part("Drum", Orange, new ShapeDesign("Drum", Motor.Rendering.PrimitiveKind.Capsule, new(0, 1.6f, -0.6f), new(1.3f, 2.3f, 1.3f), Orange) { Pitch = 80 }) with { Wave = 1, Spins = true }),
 
-        Street(MonsterTruck, "MonsterTruck", Lime, Pink, 380f, wheel: 1.5f,
+        Street(MonsterTruck, "MonsterTruck", Lime, Purple, 380f, wheel: 1.5f,
             Part("Roof", Sky, Box("Roof", new(0, 2.45f, -0.2f), new(1.4f, 0.12f, 1.4f), Sky, 0.05f)) with { Wave = 1 }),
 
         new CarDesign(Boat, "Boat", "Car.Boat", VehicleKind.Floating, new[]
