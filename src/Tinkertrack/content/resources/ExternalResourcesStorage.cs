@@ -1,0 +1,68 @@
+using Motor.Content;
+using Newtonsoft.Json;
+
+namespace Tinkertrack;
+
+public sealed partial class ExternalResourceManager
+{
+    /// <summary>
+    /// The saved record "ExternalResources": for each bundle URL the last version hash that loaded, so the
+    /// bundle can be loaded from the device when its manifest cannot be fetched. JSON shape:
+    /// {"CachedBundlesHash":[{"Url":"...","Hash128":"32 hex digits"}]}.
+    /// </summary>
+    public sealed class ExternalResourcesStorage
+    {
+        public const string StorageId = "ExternalResources";
+
+        public List<BundleHashState> CachedBundlesHash = new();
+
+        public sealed class BundleHashState
+        {
+            public string Url = "";
+            public string Hash128 = "";
+        }
+
+        /// <summary>The saved hash of the URL (exact, case-sensitive match); zero when there is none or it does not parse.</summary>
+        public Hash128 GetCachedHash(string url)
+        {
+            CachedBundlesHash ??= new List<BundleHashState>();
+            foreach (var entry in CachedBundlesHash)
+                if (entry != null && string.Equals(entry.Url, url, StringComparison.Ordinal))
+                    return Motor.Content.Hash128.TryParse(entry.Hash128, out var h) ? h : Motor.Content.Hash128.Zero;
+            return Motor.Content.Hash128.Zero;
+        }
+
+        /// <summary>Sets or adds the URL's entry; the caller saves.</summary>
+        public void SetCachedHash(string url, Hash128 hash)
+        {
+            CachedBundlesHash ??= new List<BundleHashState>();
+            foreach (var entry in CachedBundlesHash)
+                if (entry != null && string.Equals(entry.Url, url, StringComparison.Ordinal))
+                {
+                    entry.Hash128 = hash.ToString();
+                    return;
+                }
+            CachedBundlesHash.Add(new BundleHashState { Url = url, Hash128 = hash.ToString() });
+        }
+
+        public string ToJson() => JsonConvert.SerializeObject(this);
+
+        /// <summary>The record in a text; null when the text is not such a record.</summary>
+        public static ExternalResourcesStorage FromJson(string json, out string problem)
+        {
+            problem = null;
+            try
+            {
+                var record = JsonConvert.DeserializeObject<ExternalResourcesStorage>(json, new JsonSerializerSettings { MaxDepth = 16, TypeNameHandling = TypeNameHandling.None });
+                if (record == null) problem = "the record is empty";
+                else record.CachedBundlesHash ??= new List<BundleHashState>();
+                return record;
+            }
+            catch (JsonException e)
+            {
+                problem = e.Message;
+                return null;
+            }
+        }
+    }
+}
