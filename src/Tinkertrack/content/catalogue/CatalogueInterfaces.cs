@@ -1,4 +1,5 @@
 using Motor.Rendering;
+using Tinkertrack;
 
 namespace Kestova.PlatformBase;
 
@@ -44,6 +45,6 @@ public interface IPlatform
 {
     int Version { get; }
     /// <summary>The catalogue's localization table (names of positions, pack texts) as loaded from its bundle.</summary>
-    object CommonLocalization { get; }
+    LocalizationData CommonLocalization { get; }
     IPlatformPosition[] Positions { get; }
 }

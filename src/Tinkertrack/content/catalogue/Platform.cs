@@ -14,11 +14,11 @@ public abstract partial class Platform : IPlatform
     [JsonProperty("_version")] private int _version;
     [JsonProperty("_commonLocalization")] private string _commonLocalization = "";
 
-    [JsonIgnore] private object _commonLocalizationAsset;
+    [JsonIgnore] private LocalizationData _commonLocalizationAsset;
 
     public virtual int Version => _version;
     /// <summary>The localization table named by the catalogue, as its bundle holds it.</summary>
-    public virtual object CommonLocalization => _commonLocalizationAsset;
+    public virtual LocalizationData CommonLocalization => _commonLocalizationAsset;
     /// <summary>The asset name of the localization table in the catalogue bundle.</summary>
     [JsonIgnore] public string CommonLocalizationName => _commonLocalization;
 
@@ -29,7 +29,7 @@ public abstract partial class Platform : IPlatform
     public virtual void ResolveAssets(AssetBundleWrapper bundle)
     {
         if (!string.IsNullOrEmpty(_commonLocalization) && bundle is { IsEmpty: false })
-            _commonLocalizationAsset = bundle.LoadAsset<object>(_commonLocalization);
+            _commonLocalizationAsset = bundle.LoadAsset<LocalizationData>(_commonLocalization);
     }
 
     /// <summary>The first position with that id; none when the catalogue has none.</summary>

@@ -4,6 +4,8 @@ using System.Text;
 using Motor;
 using Motor.Audio;
 using Motor.Content;
+using Motor.Platform;
+using MotorRequest = Motor.Platform.WebRequest;
 using Motor.Rendering;
 using Tessary;
 
@@ -16,19 +18,8 @@ namespace Tinkertrack;
 /// instance that started it, so <see cref="Clear"/> stops everything that instance has in flight and
 /// nothing of any other instance. Nothing here throws to the caller.
 /// </summary>
-public sealed class Network
+public sealed partial class Network
 {
-    public enum NetworkTypeEnum
-    {
-        Undefined = 0,
-        None = 1,
-        Mobile = 2,
-        WiFi = 3,
-    }
-
-    /// <summary>The last known connection kind, written by the connection check; <see cref="Network"/> never reads it.</summary>
-    public static NetworkTypeEnum NetworkType { get; set; } = NetworkTypeEnum.Undefined;
-
     /// <summary>Whether the bundle cache can take requests; requests wait for it before they are sent.</summary>
     internal static Func<bool> BundleCacheReady { get; set; } = () => BundleCache.Current.IsReady;
 
@@ -41,47 +32,42 @@ public sealed class Network
     /// <summary>A GET whose answer is not wanted. Every failure, even a bad URL, ends in the log, never in an exception.</summary>
     public void SimpleRequest(string url, int timeout)
     {
-        _ = Observe(url, Typed(url, uri => Get(uri), null, timeout, _ => true, false));
+        _ = Observe(url, Typed(url, MotorRequest.Get, null, timeout, _ => true, false));
     }
 
     public Task<string> SimpleStringRequest(string url, Action<float> progress, int timeout) =>
-        Typed(url, uri => Get(uri), progress, timeout, TakeText, null);
+        Typed(url, MotorRequest.Get, progress, timeout, TakeText, null);
 
     public Task<byte[]> SimpleByteRequest(string url, Action<float> progress, int timeout) =>
-        Typed(url, uri => Get(uri), progress, timeout, r => r.Bytes ?? Array.Empty<byte>(), null);
+        Typed(url, MotorRequest.Get, progress, timeout, r => r.Bytes ?? Array.Empty<byte>(), null);
 
     /// <summary>GET of a sound, decoded into a clip.</summary>
     public Task<AudioClip> Request(string url, NetworkAudioType audioType, Action<float> progress, int timeout) =>
-        Typed(url, uri => Get(uri), progress, timeout, r => TakeDecoded(url, () => AudioClip.Decode(r.Bytes, LastSegment(r.Uri))), null);
+        Typed(url, MotorRequest.Get, progress, timeout, r => TakeDecoded(url, () => AudioClip.Decode(r.Bytes, LastSegment(url))), null);
 
     /// <summary>POST of the fields as an URL-encoded form; the answer as text.</summary>
     public Task<string> Request(string url, Dictionary<string, string> param, Action<float> progress, int timeout) =>
-        Typed(url, uri => Post(uri, new FormUrlEncodedContent((param ?? new()).Select(p => new KeyValuePair<string, string>(p.Key, p.Value ?? "")))),
+        Typed(url, u => MotorRequest.PostForm(u, (param ?? new()).Select(p => new KeyValuePair<string, string>(p.Key, p.Value ?? "")).ToList()),
             progress, timeout, TakeText, null);
 
     /// <summary>POST of the sections as a multipart form (a boundary of its own per request); the answer as text.</summary>
-    public Task<string> Request(string url, List<MultipartFormSection> param, Action<float> progress, int timeout) =>
-        Typed(url, uri => Post(uri, Multipart(param)), progress, timeout, TakeText, null);
+    public Task<string> Request(string url, List<MultipartSection> param, Action<float> progress, int timeout) =>
+        Typed(url, u => MotorRequest.PostMultipart(u, param ?? new List<MultipartSection>()), progress, timeout, TakeText, null);
 
     /// <summary>GET of a picture, decoded into a texture.</summary>
     public Task<Texture> Request(string url, Action<float> progress, int timeout) =>
-        Typed(url, uri => Get(uri), progress, timeout, r => TakeDecoded(url, () => Texture.Decode(r.Bytes, LastSegment(r.Uri))), null);
+        Typed(url, MotorRequest.Get, progress, timeout, r => TakeDecoded(url, () => Texture.Decode(r.Bytes, LastSegment(url))), null);
 
     /// <summary>POST of <paramref name="data"/> as JSON; nothing is sent when it is null or empty.</summary>
     public Task<string> Request(string url, string data, Action<float> progress, int timeout)
     {
         if (string.IsNullOrEmpty(data)) return Task.FromResult(NoResponse<string>(null));
-        return Typed(url, uri =>
-        {
-            var body = new ByteArrayContent(Encoding.UTF8.GetBytes(data));
-            body.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            return Post(uri, body);
-        }, progress, timeout, TakeText, null);
+        return Typed(url, u => MotorRequest.PostRaw(u, Encoding.UTF8.GetBytes(data), "application/json"), progress, timeout, TakeText, null);
     }
 
     /// <summary>HEAD: the "Content-Length" of the answer, or -1 when it fails, is absent or is not a 32-bit number.</summary>
     public Task<int> Request(string url, int timeout) =>
-        Typed(url, uri => new WebTransfer(HttpMethod.Head, uri), null, timeout, r =>
+        Typed(url, MotorRequest.Head, null, timeout, r =>
             int.TryParse(r.GetResponseHeader("Content-Length"), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1, -1);
 
     /// <summary>
@@ -110,7 +96,7 @@ public sealed class Network
             // A damaged cache file was removed by the cache; fetch the version again.
         }
 
-        byte[] bytes = await Typed(url, u => Get(u), progress == null ? null : p => progress(p * 0.95f), timeout, r => r.Bytes, null);
+        byte[] bytes = await Typed(url, MotorRequest.Get, progress == null ? null : p => progress(p * 0.95f), timeout, r => r.Bytes, null);
         if (bytes == null) return null;
         var bundle = await AssetBundle.LoadFromBytesAsync(bytes, hash, url);
         if (bundle == null)
@@ -132,23 +118,6 @@ public sealed class Network
 
     // ---------------- builder and core ----------------
 
-    private static WebTransfer Get(Uri uri) => new(HttpMethod.Get, uri);
-
-    private static WebTransfer Post(Uri uri, HttpContent body) => new(HttpMethod.Post, uri, body);
-
-    private static MultipartFormDataContent Multipart(List<MultipartFormSection> sections)
-    {
-        var form = new MultipartFormDataContent("----tinkertrack" + Guid.NewGuid().ToString("N"));
-        foreach (var s in sections ?? new List<MultipartFormSection>())
-        {
-            var part = new ByteArrayContent(s.Data);
-            if (!string.IsNullOrEmpty(s.ContentType)) part.Headers.ContentType = MediaTypeHeaderValue.Parse(s.ContentType);
-            if (s.IsFile) form.Add(part, s.Name, s.FileName);
-            else form.Add(part, s.Name);
-        }
-        return form;
-    }
-
     private CancellationTokenSource Register()
     {
         var flag = new CancellationTokenSource();
@@ -156,14 +125,14 @@ public sealed class Network
         return flag;
     }
 
-    private async Task<WebTransfer> Build(WebTransfer request, Action<float> progress, int timeout)
+    private async Task<MotorRequest> Build(MotorRequest request, Action<float> progress, int timeout)
     {
-        request.Timeout = timeout;
+        request.TimeoutSeconds = timeout;
         var flag = Register();
         return await WebRequest(flag, request, progress);
     }
 
-    private static async Task<bool> WaitForCache(CancellationTokenSource flag, WebTransfer request)
+    private static async Task<bool> WaitForCache(CancellationTokenSource flag, MotorRequest request)
     {
         while (true)
         {
@@ -179,7 +148,7 @@ public sealed class Network
     }
 
     /// <summary>Sends the request and polls it once a frame; null when it was cancelled (before or during the transfer).</summary>
-    private async Task<WebTransfer> WebRequest(CancellationTokenSource flag, WebTransfer request, Action<float> progress)
+    private async Task<MotorRequest> WebRequest(CancellationTokenSource flag, MotorRequest request, Action<float> progress)
     {
         if (!await WaitForCache(flag, request)) return null;
         request.Send();
@@ -200,12 +169,12 @@ public sealed class Network
         return request;
     }
 
-    private async Task<T> Typed<T>(string url, Func<Uri, WebTransfer> make, Action<float> progress, int timeout, Func<WebTransfer, T> take, T failure)
+    private async Task<T> Typed<T>(string url, Func<string, MotorRequest> make, Action<float> progress, int timeout, Func<MotorRequest, T> take, T failure)
     {
         var uri = NetworkSecurity.Check(url, out var problem);
         if (uri == null) return Refused(url, problem, failure);
-        WebTransfer request;
-        try { request = make(uri); }
+        MotorRequest request;
+        try { request = make(uri.AbsoluteUri); }
         catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException)
         {
             return Refused(url, e.Message, failure);
@@ -217,7 +186,7 @@ public sealed class Network
             if (done.IsHttpError || done.IsNetworkError)
             {
                 Log.Error("[Netowrk]: error request [{0}, {1}]".Fmt(url, done.Error));
-                ContentServices.Current.RaiseNetworkError(url, done.ResponseCode, done.Error);
+                GameApp.Messages.Network.Error.Call(url, done.ResponseCode, done.Error);
                 return failure;
             }
             return take(done);
@@ -237,11 +206,11 @@ public sealed class Network
     private static T Refused<T>(string url, string problem, T failure)
     {
         Log.Error("[Netowrk]: error request [{0}, {1}]".Fmt(url, problem));
-        ContentServices.Current.RaiseNetworkError(url ?? "", 0, problem);
+        GameApp.Messages.Network.Error.Call(url ?? "", 0L, problem);
         return failure;
     }
 
-    private static string TakeText(WebTransfer r) => Utf8Text.Decode(r.Bytes) ?? "";
+    private static string TakeText(MotorRequest r) => Utf8Text.Decode(r.Bytes) ?? "";
 
     private static T TakeDecoded<T>(string url, Func<T> decode) where T : class
     {
@@ -250,7 +219,8 @@ public sealed class Network
         return value;
     }
 
-    private static string LastSegment(Uri uri) => Uri.UnescapeDataString(uri.Segments.Length > 0 ? uri.Segments[^1] : uri.Host);
+    private static string LastSegment(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Segments.Length > 0 ? Uri.UnescapeDataString(uri.Segments[^1]) : "download";
 
     private static async Task Observe(string url, Task task)
     {

@@ -32,7 +32,7 @@ public sealed partial class ExternalResourceManager
             return loaded.Item1 != null ? loaded : await CachedLoad(url, storedHash, progress);
         }
         var previous = await CachedLoad(url, storedHash, progress);
-        ContentServices.Current.RaiseNotEnoughDiskSpace();
+        GameApp.Messages.ExternalResources.NotEnoughDiskSpace.Call();
         return previous;
     }
 

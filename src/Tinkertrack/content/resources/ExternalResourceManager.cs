@@ -57,19 +57,13 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
         Directory.CreateDirectory(CacheFolder);
         BundleCache.Current = new BundleCache(Path.Combine(CacheFolder, BundleFolderName));
 
-        var json = await ContentServices.Current.LoadRecord(ExternalResourcesStorage.StorageId);
-        ExternalResourcesStorage record = null;
-        if (!string.IsNullOrEmpty(json))
-        {
-            record = ExternalResourcesStorage.FromJson(json, out var problem);
-            if (record == null) Log.Error("[External Resources]: the saved bundle hashes cannot be read, starting a new record: {0}".Fmt(problem));
-        }
+        var record = await GameDataStorage.Instance.Load<ExternalResourcesStorage>();
         if (record == null)
         {
             record = new ExternalResourcesStorage();
-            _externalResourcesStorage = record;
-            await SaveStorage();
+            await record.Save();
         }
+        record.CachedBundlesHash ??= new List<ExternalResourcesStorage.BundleHashState>();
         _externalResourcesStorage = record;
         // Measured here so that the first download never compares against a space of nothing.
         UpdateFreeSpaceInfo();
@@ -284,7 +278,7 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
         if (pack != null && pack.Stopped) return false;
         if (!enough)
         {
-            ContentServices.Current.RaiseNotEnoughDiskSpace();
+            GameApp.Messages.ExternalResources.NotEnoughDiskSpace.Call();
             return false;
         }
         return true;
@@ -331,5 +325,5 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
         }
     }
 
-    private Task SaveStorage() => ContentServices.Current.SaveRecord(ExternalResourcesStorage.StorageId, _externalResourcesStorage.ToJson());
+    private Task SaveStorage() => _externalResourcesStorage.Save();
 }

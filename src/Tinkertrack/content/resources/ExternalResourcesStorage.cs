@@ -1,5 +1,4 @@
 using Motor.Content;
-using Newtonsoft.Json;
 
 namespace Tinkertrack;
 
@@ -10,7 +9,8 @@ public sealed partial class ExternalResourceManager
     /// bundle can be loaded from the device when its manifest cannot be fetched. JSON shape:
     /// {"CachedBundlesHash":[{"Url":"...","Hash128":"32 hex digits"}]}.
     /// </summary>
-    public sealed class ExternalResourcesStorage
+    [GameDataStorage.StorageIdentifier(StorageId)]
+    public sealed class ExternalResourcesStorage : GameDataStorage.Storage<ExternalResourcesStorage>
     {
         public const string StorageId = "ExternalResources";
 
@@ -43,26 +43,6 @@ public sealed partial class ExternalResourceManager
                     return;
                 }
             CachedBundlesHash.Add(new BundleHashState { Url = url, Hash128 = hash.ToString() });
-        }
-
-        public string ToJson() => JsonConvert.SerializeObject(this);
-
-        /// <summary>The record in a text; null when the text is not such a record.</summary>
-        public static ExternalResourcesStorage FromJson(string json, out string problem)
-        {
-            problem = null;
-            try
-            {
-                var record = JsonConvert.DeserializeObject<ExternalResourcesStorage>(json, new JsonSerializerSettings { MaxDepth = 16, TypeNameHandling = TypeNameHandling.None });
-                if (record == null) problem = "the record is empty";
-                else record.CachedBundlesHash ??= new List<BundleHashState>();
-                return record;
-            }
-            catch (JsonException e)
-            {
-                problem = e.Message;
-                return null;
-            }
         }
     }
 }
