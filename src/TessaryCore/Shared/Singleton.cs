@@ -6,4 +6,7 @@ public abstract class Singleton<T> where T : Singleton<T>
     private static T _instance;
 
     public static T Instance => _instance ??= (T)Activator.CreateInstance(typeof(T), nonPublic: true);
+
+    /// <summary>Forgets the instance, so the next access makes a fresh one (a new session of the program's state).</summary>
+    protected static void ResetInstance() => _instance = null;
 }

@@ -1,0 +1,98 @@
+using Microsoft.Data.Sqlite;
+using Motor;
+using Tessary;
+
+namespace Tinkertrack;
+
+/// <summary>
+/// Keeps records in the SQLite file "GameDataStorage.db" of the data folder, table StorageData (DataType
+/// primary key, Data). Every statement is parameterised. Each read or write runs on the connection opened
+/// before it and closes it. Errors are logged and reported: a failed write yields false, a failed read throws.
+/// </summary>
+public class SQLProvider : IStorageProvider
+{
+    private const string _gameDataStorageDb = "GameDataStorage.db";
+
+    /// <summary>Seconds a statement waits for a lock held elsewhere before it fails.</summary>
+    internal static int BusyTimeoutSeconds = 5;
+
+    private SqliteConnection _currentConnection;
+
+    public static string DatabaseFile => System.IO.Path.Combine(Utils.Path.Data, _gameDataStorageDb);
+
+    public void OpenConnection()
+    {
+        Close();
+        Utils.Path.CheckExistPath(Utils.Path.Data);
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = DatabaseFile,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            using var create = connection.CreateCommand();
+            create.CommandText = "CREATE TABLE IF NOT EXISTS StorageData (DataType TEXT PRIMARY KEY NOT NULL, Data TEXT)";
+            create.ExecuteNonQuery();
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        _currentConnection = connection;
+    }
+
+    public Task<bool> WriteData(string dataType, string data)
+    {
+        try
+        {
+            var connection = _currentConnection ?? throw new InvalidOperationException("the connection is not open");
+            using var transaction = connection.BeginTransaction();
+            using var upsert = connection.CreateCommand();
+            upsert.Transaction = transaction;
+            upsert.CommandText = "INSERT INTO StorageData (DataType, Data) VALUES ($dataType, $data) ON CONFLICT(DataType) DO UPDATE SET Data = excluded.Data";
+            upsert.Parameters.AddWithValue("$dataType", dataType);
+            upsert.Parameters.AddWithValue("$data", (object)data ?? DBNull.Value);
+            upsert.ExecuteNonQuery();
+            transaction.Commit();
+            return Task.FromResult(true);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[SQLProvider]: write of [{0}] failed: {1}".Fmt(dataType, e.Message));
+            return Task.FromResult(false);
+        }
+        finally { Close(); }
+    }
+
+    /// <summary>The stored text, the empty text when there is no row; a failed read throws <see cref="StorageReadException"/>.</summary>
+    public Task<string> ReadData(string dataType)
+    {
+        try
+        {
+            var connection = _currentConnection ?? throw new InvalidOperationException("the connection is not open");
+            using var select = connection.CreateCommand();
+            select.CommandText = "SELECT Data FROM StorageData WHERE DataType = $dataType";
+            select.Parameters.AddWithValue("$dataType", dataType);
+            var value = select.ExecuteScalar();
+            return Task.FromResult(value is string text ? text : "");
+        }
+        catch (Exception e)
+        {
+            Log.Error("[SQLProvider]: read of [{0}] failed: {1}".Fmt(dataType, e.Message));
+            return Task.FromException<string>(new StorageReadException("the local database could not be read", e));
+        }
+        finally { Close(); }
+    }
+
+    private void Close()
+    {
+        _currentConnection?.Dispose();
+        _currentConnection = null;
+    }
+}

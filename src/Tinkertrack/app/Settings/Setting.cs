@@ -1,0 +1,183 @@
+using System.Globalization;
+using Motor;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Tessary;
+
+namespace Tinkertrack;
+
+/// <summary>
+/// A settings asset: named parameters with a type and a default written as text, converted once when the
+/// asset is enabled. Stored as a JSON document {"name", "parameters": [{"name","type","default"}]}, the type
+/// by number or by name. Texts are read in the invariant culture; a text that does not read as its type
+/// gives 0 or false and a warning naming the asset and key.
+/// </summary>
+public class Setting : DataObject
+{
+    public enum ParameterTypeEnum
+    {
+        Float = 0,
+        Int = 1,
+        String = 2,
+        Bool = 3,
+    }
+
+    [Serializable]
+    public class ParameterData
+    {
+        [JsonProperty("name")] private string _name;
+        [JsonProperty("type")] private ParameterTypeEnum _parameterType;
+        [JsonProperty("default")] private string _defaultValue;
+
+        public ParameterData() { }
+
+        public ParameterData(string name, ParameterTypeEnum type, string defaultValue)
+        {
+            _name = name;
+            _parameterType = type;
+            _defaultValue = defaultValue;
+        }
+
+        public string Name => _name;
+        public ParameterTypeEnum ParameterType => _parameterType;
+        public string DefaultValue => _defaultValue;
+    }
+
+    public ParameterData[] Parameters;
+    protected Dictionary<string, object> settingParameters = new(StringComparer.Ordinal);
+    protected bool initialized;
+
+    public bool IsInitialized => initialized;
+
+    /// <summary>Makes a settings asset of class T from its JSON document and enables it.</summary>
+    public static T FromJson<T>(string json, string fallbackName = null) where T : Setting
+    {
+        var root = JObject.Parse(json);
+        var setting = Create<T>();
+        setting.Name = (string)root["name"] ?? fallbackName ?? typeof(T).Name;
+        var list = new List<ParameterData>();
+        if (root["parameters"] is JArray items)
+        {
+            foreach (var item in items)
+            {
+                if (item is not JObject p) continue;
+                var name = (string)p["name"];
+                var typeToken = p["type"];
+                ParameterTypeEnum type;
+                if (typeToken?.Type == JTokenType.Integer) type = (ParameterTypeEnum)(int)typeToken;
+                else if (!Enum.TryParse((string)typeToken, ignoreCase: true, out type))
+                {
+                    Log.Warning("[Setting]: parameter [{0}] of [{1}] has an unknown type [{2}]".Fmt(name, setting.Name, (string)typeToken));
+                    type = (ParameterTypeEnum)(-1);
+                }
+                list.Add(new ParameterData(name, type, p["default"]?.Type == JTokenType.Null ? null : (string)p["default"]));
+            }
+        }
+        setting.Parameters = list.ToArray();
+        setting.OnEnable();
+        return setting;
+    }
+
+    public static Setting FromJson(string json, string fallbackName = null) => FromJson<Setting>(json, fallbackName);
+
+    /// <summary>A settings asset made in code (tests, built-in defaults), enabled at once.</summary>
+    public static T Make<T>(string name, params ParameterData[] parameters) where T : Setting
+    {
+        var setting = Create<T>();
+        setting.Name = name;
+        setting.Parameters = parameters;
+        setting.OnEnable();
+        return setting;
+    }
+
+    public static Setting Make(string name, params ParameterData[] parameters) => Make<Setting>(name, parameters);
+
+    /// <summary>What the platform does when it loads or enables the asset.</summary>
+    protected void OnEnable()
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        Initialization();
+    }
+
+    /// <summary>Fills the values once; a name that occurs twice is logged and its first entry kept.</summary>
+    public virtual void Initialization()
+    {
+        if (initialized || Parameters == null) return;
+        foreach (var p in Parameters)
+        {
+            if (p == null || p.Name == null) continue;
+            if (settingParameters.ContainsKey(p.Name))
+            {
+                Log.Warning("[Setting]: parameter [{0}] of [{1}] is listed twice; the first one is kept".Fmt(p.Name, Name));
+                continue;
+            }
+            settingParameters.Add(p.Name, p.ParameterType switch
+            {
+                ParameterTypeEnum.Float => GetValue(p.Name, ParseFloat(p)),
+                ParameterTypeEnum.Int => GetValue(p.Name, ParseInt(p)),
+                ParameterTypeEnum.String => GetValue(p.Name, p.DefaultValue),
+                ParameterTypeEnum.Bool => GetValue(p.Name, ParseBool(p)),
+                _ => null,
+            });
+        }
+        initialized = true;
+    }
+
+    /// <summary>The value of a parameter before it is stored: the converted default here; remote settings override it.</summary>
+    public virtual T GetValue<T>(string paramName, T defaultValue) => defaultValue;
+
+    /// <summary>The value under name as exactly T; a missing name is logged and gives the default of T.</summary>
+    public virtual T Get<T>(string name)
+    {
+        if (name != null && settingParameters.TryGetValue(name, out var value))
+        {
+            if (value is T typed) return typed;
+            if (value == null && !typeof(T).IsValueType) return default;
+            throw new InvalidCastException("[Setting]: [{0}] of [{1}] is {2}, not {3}".Fmt(name, Name, value?.GetType().Name ?? "empty", typeof(T).Name));
+        }
+        Log.Info("[Setting]: name not found [{0}]".Fmt(name));
+        return default;
+    }
+
+    /// <summary>The value under name when it is there and of type T; nothing is logged.</summary>
+    public bool TryGet<T>(string name, out T value)
+    {
+        if (name != null && settingParameters.TryGetValue(name, out var stored) && stored is T typed)
+        {
+            value = typed;
+            return true;
+        }
+        value = default;
+        return false;
+    }
+
+    public bool Has(string name) => name != null && settingParameters.ContainsKey(name);
+
+    public IEnumerable<string> ParameterNames => settingParameters.Keys;
+
+    private float ParseFloat(ParameterData p)
+    {
+        if (float.TryParse(p.DefaultValue, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        Unreadable(p);
+        return 0f;
+    }
+
+    private int ParseInt(ParameterData p)
+    {
+        if (int.TryParse(p.DefaultValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+        Unreadable(p);
+        return 0;
+    }
+
+    private bool ParseBool(ParameterData p)
+    {
+        var text = p.DefaultValue?.Trim();
+        if (string.Equals(text, "true", StringComparison.OrdinalIgnoreCase)) return true;
+        if (!string.Equals(text, "false", StringComparison.OrdinalIgnoreCase)) Unreadable(p);
+        return false;
+    }
+
+    private void Unreadable(ParameterData p) =>
+        Log.Warning("[Setting]: [{0}] of [{1}] does not read as {2}: \"{3}\"".Fmt(p.Name, Name, p.ParameterType, p.DefaultValue));
+}

@@ -1,0 +1,35 @@
+using Motor;
+using Tessary;
+
+namespace Tinkertrack;
+
+/// <summary>
+/// Reads settings documents shipped with the scene's data (one JSON file per asset) into an asset table,
+/// by asset name, so scenes and graphs can refer to them. A file that does not read is logged and skipped.
+/// </summary>
+public static class SettingAssets
+{
+    public static List<Setting> LoadFolder(string folder, AssetTable into = null)
+    {
+        var loaded = new List<Setting>();
+        if (!Directory.Exists(folder)) return loaded;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var setting = LoadFile(file);
+            if (setting == null) continue;
+            loaded.Add(setting);
+            into?.Add(setting.Name, setting);
+        }
+        return loaded;
+    }
+
+    public static Setting LoadFile(string file)
+    {
+        try { return Setting.FromJson(File.ReadAllText(file), System.IO.Path.GetFileNameWithoutExtension(file)); }
+        catch (Exception e)
+        {
+            Log.Error("[Setting]: settings asset [{0}] does not read: {1}".Fmt(System.IO.Path.GetFileName(file), e.Message));
+            return null;
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Reflection;
+using Motor;
+using Tessary;
+
+namespace Tinkertrack;
+
+/// <summary>
+/// Turns storage records into stored text and back, through the current storage provider, encrypted when
+/// the UseEncryption status is set. A record written in either form is read back whatever the status says.
+/// A record that cannot be decrypted or parsed yields none (its defaults are used); its stored text is kept
+/// under a backup key before anything can overwrite it. After a read that failed (as opposed to finding
+/// nothing) the record is not written back over the stored copy in that provider.
+/// </summary>
+public partial class GameDataStorage : Singleton<GameDataStorage>
+{
+    /// <summary>Suffix of the key that keeps a stored text that could not be read.</summary>
+    public const string UnreadableSuffix = "_Unreadable_";
+
+    private readonly Dictionary<string, object> _runtimeData = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IStorageProvider> _blockedWrites = new(StringComparer.Ordinal);
+
+    protected GameDataStorage() { }
+
+    internal static void Reset() => ResetInstance();
+
+    /// <summary>Saves data under id; yields whether the provider took it.</summary>
+    public async Task<bool> Save(string id, object data)
+    {
+        string text;
+        try { text = RecordJson.Write(data); }
+        catch (Exception e)
+        {
+            Log.Error("[GameDataStorage.Save]: error to json [{0}, {1}]".Fmt(id, e.Message));
+            return false;
+        }
+
+        var app = GameApp.Instance;
+        var provider = app.StorageProvider;
+        if (provider == null)
+        {
+            Log.Error("[GameDataStorage.Save]: error open data base [{0}, {1}]".Fmt(id, "no storage provider is registered"));
+            return false;
+        }
+        if (_blockedWrites.TryGetValue(id, out var blockedBy) && ReferenceEquals(blockedBy, provider))
+        {
+            Log.Warning("[GameDataStorage.Save]: record [{0}] is not written: its stored copy could not be read and is kept".Fmt(id));
+            return false;
+        }
+
+        bool written;
+        try
+        {
+            provider.OpenConnection();
+            if (app.Statuses.UseEncryption) text = Utils.Security.EncryptString(text);
+            written = await provider.WriteData(id, text);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[GameDataStorage.Save]: error open data base [{0}, {1}]".Fmt(id, e.Message));
+            return false;
+        }
+        if (!written) Log.Error("[GameDataStorage.Save]: record [{0}] was not written".Fmt(id));
+        return written;
+    }
+
+    public Task<bool> Save(string id, object data, bool isRuntimeData)
+    {
+        if (!isRuntimeData) return Save(id, data);
+        _runtimeData[id] = data;
+        return Task.FromResult(true);
+    }
+
+    public Task<bool> Save<T>(T data)
+    {
+        var mark = IdentifierOf(typeof(T));
+        if (mark == null)
+        {
+            Log.Info("[GameDataStorage.Save]: StorageIdentifier not finded [{0}]".Fmt(typeof(T).Name));
+            return Task.FromResult(false);
+        }
+        return Save(mark.Id, data, mark.OnlyRuntime);
+    }
+
+    public Task<T> Load<T>() where T : class
+    {
+        var mark = IdentifierOf(typeof(T));
+        if (mark == null)
+        {
+            Log.Info("[GameDataStorage.Load]: StorageIdentifier not finded [{0}]".Fmt(typeof(T).Name));
+            return Task.FromResult<T>(null);
+        }
+        if (mark.OnlyRuntime)
+            return Task.FromResult(_runtimeData.TryGetValue(mark.Id, out var kept) ? kept as T : null);
+        return Load<T>(mark.Id);
+    }
+
+    /// <summary>The record stored under id; none when nothing is stored or it cannot be read (logged once).</summary>
+    public async Task<T> Load<T>(string id) where T : class
+    {
+        var provider = GameApp.Instance.StorageProvider;
+        try
+        {
+            if (provider == null) throw new InvalidOperationException("no storage provider is registered");
+            provider.OpenConnection();
+        }
+        catch (Exception e)
+        {
+            Log.Error("[GameDataStorage.Load]: error open connection in storage provider[{0}, {1}]".Fmt(typeof(T).Name, e.Message));
+            return null;
+        }
+
+        string text;
+        try { text = await provider.ReadData(id); }
+        catch (Exception e)
+        {
+            _blockedWrites[id] = provider;
+            Log.Error("[GameDataStorage.Load]: error read data [{0}, {1}]; defaults are used and the stored copy is not overwritten".Fmt(typeof(T).Name, e.Message));
+            return null;
+        }
+        _blockedWrites.Remove(id);
+        if (string.IsNullOrEmpty(text)) return null;
+
+        string json = text;
+        if (!LooksLikeJson(text))
+        {
+            try { json = Utils.Security.DecryptString(text); }
+            catch (Exception e)
+            {
+                await KeepUnreadable(provider, id, text, typeof(T), "cannot be decrypted: " + e.GetType().Name);
+                return null;
+            }
+        }
+
+        try
+        {
+            var record = RecordJson.Read<T>(json);
+            if (record == null) throw new FormatException("the text holds no record");
+            return record;
+        }
+        catch (Exception e)
+        {
+            // The record's text is never logged: it may hold consents and progress.
+            await KeepUnreadable(provider, id, text, typeof(T), "error from json: " + e.GetType().Name);
+            return null;
+        }
+    }
+
+    /// <summary>Plain records are JSON objects; encrypted ones are Base64, which never starts with a brace.</summary>
+    internal static bool LooksLikeJson(string text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsWhiteSpace(c)) continue;
+            return c == '{';
+        }
+        return false;
+    }
+
+    private async Task KeepUnreadable(IStorageProvider provider, string id, string text, Type type, string reason)
+    {
+        var backupKey = id + UnreadableSuffix + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        bool kept;
+        try { kept = await provider.WriteData(backupKey, text); }
+        catch (Exception) { kept = false; }
+        if (kept)
+        {
+            Log.Error("[GameDataStorage.Load]: record [{0}] of [{1}] {2}; defaults are used and the stored text is kept under [{3}]".Fmt(id, type.Name, reason, backupKey));
+        }
+        else
+        {
+            _blockedWrites[id] = provider;
+            Log.Error("[GameDataStorage.Load]: record [{0}] of [{1}] {2}; defaults are used and the stored text is left in place".Fmt(id, type.Name, reason));
+        }
+    }
+
+    private static StorageIdentifier IdentifierOf(Type type) => type.GetCustomAttribute<StorageIdentifier>(inherit: true);
+}

@@ -1,0 +1,12 @@
+namespace Tinkertrack;
+
+/// <summary>Counts kept across runs: ads seen, cars driven, launches and play time.</summary>
+[GameDataStorage.StorageIdentifier("GameStatistic")]
+public class GameStatisticStorage : GameDataStorage.Storage<GameStatisticStorage>
+{
+    public int AdsViewCount;
+    public bool RateWasShowAndClosed;
+    public List<int> PlayedCars = new();
+    public int AppLaunchCount;
+    public float PlayedTime;
+}
