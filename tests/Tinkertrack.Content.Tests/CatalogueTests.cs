@@ -63,8 +63,8 @@ public class CatalogueTests
     {
         foreach (var pack in Catalogue["_positionsPacks"]!)
         {
-            Assert.NotNull(pack["_viewImage"]!["$asset"]);
-            Assert.NotNull(pack["_packExtension"]!["_additionalViewData"]!["_additionalView"]!["$asset"]);
+            Assert.False(string.IsNullOrEmpty((string)pack["_viewImage"]));
+            Assert.False(string.IsNullOrEmpty((string)pack["_packExtension"]!["_additionalViewData"]!["_additionalView"]));
         }
     }
 

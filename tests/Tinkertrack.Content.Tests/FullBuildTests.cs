@@ -21,7 +21,8 @@ public class FullBuildTests : IClassFixture<BuiltContent>
             var path = Path.Combine(_built.Folder, relative);
             var lines = File.ReadAllText(path + ManifestText.Suffix).Split('\n');
             Assert.True(lines.Length >= 6, relative);
-            var fromManifest = Hash128.Parse(lines[5].Split(':')[1].Trim());
+            var fromManifest = Tinkertrack.ServerManifest.ReadHash(string.Join('\n', lines), out var problem);
+            Assert.Null(problem);
             Assert.Equal(hash, fromManifest.ToString());
             var bundle = AssetBundle.LoadFromFile(path, fromManifest);
             Assert.NotNull(bundle);
@@ -55,13 +56,13 @@ public class FullBuildTests : IClassFixture<BuiltContent>
         var catalogue = ReadCatalogue();
         foreach (var position in catalogue["_platformPositions"]!)
         {
-            var bundle = (string)position["_bundleUrl"]!["_assetBundleName"];
+            var bundle = (string)position["_bundleUrl"];
             var content = string.Format((string)settings["PlatformPositionsBundleUrl"], server, "android", bundle + "/" + bundle);
             Assert.True(File.Exists(Local(content)), content);
             foreach (var language in position["_supportedLanguages"]!)
             {
                 var ext = string.Format((string)settings["PlatformExtensionsBundleUrl"], server, "android",
-                    bundle + "/" + (string)language["_bundleUrl"]!["_assetBundleName"]);
+                    bundle + "/" + (string)language["_bundleUrl"]);
                 Assert.True(File.Exists(Local(ext)), ext);
             }
         }

@@ -92,7 +92,9 @@ public static class ContentBuilder
     private static void WriteCatalogue(string root, BundleOutput output)
     {
         var b = new BundleWriter(ContentLayout.CatalogueBundle);
-        AddData(b, CatalogueRecords.CatalogueName, CatalogueRecords.Catalogue(ContentVersion.Current), RecordClasses.Catalogue);
+        var catalogue = CatalogueRecords.Catalogue(ContentVersion.Current);
+        CatalogueRecords.Check(catalogue);
+        b.AddDataJson(CatalogueRecords.CatalogueName, catalogue.ToString(Formatting.None), typeof(Tinkertrack.GamePlatform));
         var tags = DemoCatalogue.Positions.Select(p => p.NameTag)
             .Concat(DemoCatalogue.Packs.Select(p => p.NameTag))
             .Concat(TextTable.Tags.Where(t => t.StartsWith("Platform.", StringComparison.Ordinal) || t.StartsWith("Ui.", StringComparison.Ordinal) || t.StartsWith("Weather.", StringComparison.Ordinal)))

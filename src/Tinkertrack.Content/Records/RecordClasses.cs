@@ -6,7 +6,6 @@ namespace Tinkertrack.Content.Records;
 /// </summary>
 public static class RecordClasses
 {
-    public static string Catalogue { get; set; }
     public static string Localization { get; set; }
     public static string CarData { get; set; }
     public static string CarBuildingData { get; set; }
