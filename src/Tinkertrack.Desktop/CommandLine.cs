@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Tinkertrack.Desktop;
 
-/// <summary>The program's command line: <c>--frames N --screenshot FILE --data DIR --scene NAME</c>, and the CI check <c>--check-screenshot FILE [--min-colours N]</c>.</summary>
+/// <summary>The program's command line: <c>--frames N --screenshot FILE --data DIR --scene NAME --offline</c>, and the CI check <c>--check-screenshot FILE [--min-colours N]</c>.</summary>
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Tinkertrack.Desktop [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME]\n" +
+        "usage: Tinkertrack.Desktop [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
         "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
@@ -15,6 +15,8 @@ public sealed class CommandLine
     public string DataFolder { get; private set; }
     public string Scene { get; private set; }
     public string CheckScreenshot { get; private set; }
+    /// <summary>Start without the embedded server: the game runs from what its cache holds.</summary>
+    public bool Offline { get; private set; }
     public int MinColours { get; private set; } = 16;
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
@@ -44,6 +46,7 @@ public sealed class CommandLine
                     case "--screenshot": cmd.Screenshot = Value(); break;
                     case "--data": cmd.DataFolder = Value(); break;
                     case "--scene": cmd.Scene = Value(); break;
+                    case "--offline": cmd.Offline = true; break;
                     case "--check-screenshot": cmd.CheckScreenshot = Value(); break;
                     case "--min-colours": cmd.MinColours = Count(); break;
                     default: throw new FormatException($"unknown argument \"{a}\"");

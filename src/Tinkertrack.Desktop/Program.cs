@@ -44,6 +44,7 @@ public static class Program
         }
 
         FileLogSink.StartInDataFolder();
+        using var server = cmd.Offline ? null : StartContentServer();
         using (host)
         {
             host.Quitting += () => Motor.Platform.Preferences.Save();
@@ -59,5 +60,13 @@ public static class Program
             }
             return host.Run(cmd.Frames, cmd.Screenshot) ? 0 : 1;
         }
+    }
+
+    /// <summary>Builds the content when it is missing or older than the program, then serves it on loopback.</summary>
+    private static Tinkertrack.Server.EmbeddedServer StartContentServer()
+    {
+        var data = Motor.Platform.Paths.DataFolder;
+        var content = LocalContent.Prepare(data);
+        return content == null ? null : LocalContent.Serve(content, data);
     }
 }

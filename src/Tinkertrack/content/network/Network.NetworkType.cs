@@ -4,7 +4,7 @@ namespace Tinkertrack;
 /// The process-wide connection kind. The connection check writes it; the application statuses and the
 /// content platform read it. The request side of this class lives beside it.
 /// </summary>
-public partial class Network
+public sealed partial class Network
 {
     public enum NetworkTypeEnum
     {

@@ -1,0 +1,101 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace Motor.Content;
+
+/// <summary>
+/// The checked contents of a bundle: its manifest and each asset's bytes. <see cref="Read"/> refuses
+/// truncated zips, entry names that would leave their folder, manifests that do not parse or do not
+/// match the entries, sizes that lie, and any content whose hash differs from the manifest's (or
+/// from the hash the caller expects).
+/// </summary>
+internal sealed class BundleArchive
+{
+    private BundleArchive(BundleManifest manifest, Dictionary<string, byte[]> bytes)
+    {
+        Manifest = manifest;
+        Bytes = bytes;
+    }
+
+    public BundleManifest Manifest { get; }
+    /// <summary>Asset bytes by asset name.</summary>
+    public Dictionary<string, byte[]> Bytes { get; }
+
+    /// <summary>True for "a/b/c" paths of plain segments: no root, no "..", no backslash, no drive.</summary>
+    public static bool IsSafeEntryPath(string path)
+    {
+        if (string.IsNullOrEmpty(path) || path.Length > 260) return false;
+        if (path[0] == '/' || path.Contains('\\') || path.Contains(':') || path.Contains('\0')) return false;
+        foreach (var segment in path.Split('/'))
+            if (segment.Length == 0 || segment == "." || segment == "..") return false;
+        return true;
+    }
+
+    /// <summary>Reads and checks a bundle; throws <see cref="BundleException"/> with the reason when it is refused.</summary>
+    public static BundleArchive Read(Stream stream, Hash128 expected, Action<float> progress = null)
+    {
+        ZipArchive zip;
+        try { zip = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: true); }
+        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException)
+        {
+            throw new BundleException("it is not a complete zip: " + e.Message);
+        }
+        using (zip)
+        {
+            ZipArchiveEntry manifestEntry = null;
+            var byPath = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
+            foreach (var e in zip.Entries)
+            {
+                if (!IsSafeEntryPath(e.FullName)) throw new BundleException($"entry '{e.FullName}' would leave its folder");
+                if (e.FullName == BundleManifest.FileName) manifestEntry = e;
+                else if (!byPath.TryAdd(e.FullName, e)) throw new BundleException($"entry '{e.FullName}' appears twice");
+            }
+            if (manifestEntry == null) throw new BundleException("it has no manifest");
+            if (manifestEntry.Length > 16 * 1024 * 1024) throw new BundleException("its manifest is too large");
+            var manifest = BundleManifest.Parse(Encoding.UTF8.GetString(ReadEntry(manifestEntry, manifestEntry.Length)), out var problem);
+            if (manifest == null) throw new BundleException(problem);
+            if (expected.IsValid && manifest.Hash != expected)
+                throw new BundleException($"its manifest hash {manifest.Hash} is not the expected {expected}");
+
+            long total = Math.Max(1, manifest.Assets.Sum(a => a.Size));
+            long done = 0;
+            var hasher = new BundleHasher();
+            var bytes = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            foreach (var asset in manifest.Assets)
+            {
+                if (!byPath.TryGetValue(asset.Path, out var entry)) throw new BundleException($"asset '{asset.Name}' is missing");
+                if (entry.Length != asset.Size) throw new BundleException($"asset '{asset.Name}' is {entry.Length} bytes, not {asset.Size}");
+                var data = ReadEntry(entry, asset.Size);
+                hasher.Add(asset, data);
+                bytes[asset.Name] = data;
+                done += asset.Size;
+                progress?.Invoke((float)done / total);
+            }
+            var actual = hasher.Finish();
+            if (actual != manifest.Hash) throw new BundleException($"its content hash {actual} does not match the manifest's {manifest.Hash}");
+            return new BundleArchive(manifest, bytes);
+        }
+    }
+
+    private static byte[] ReadEntry(ZipArchiveEntry entry, long size)
+    {
+        var data = new byte[size];
+        try
+        {
+            using var s = entry.Open();
+            s.ReadExactly(data);
+            if (s.ReadByte() != -1) throw new BundleException($"entry '{entry.FullName}' is longer than it says");
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or EndOfStreamException)
+        {
+            throw new BundleException($"entry '{entry.FullName}' cannot be read: {e.Message}");
+        }
+        return data;
+    }
+}
+
+/// <summary>A bundle was refused; the message says why.</summary>
+public sealed class BundleException : Exception
+{
+    public BundleException(string message) : base(message) { }
+}

@@ -1,0 +1,167 @@
+namespace Motor.Content;
+
+/// <summary>
+/// The on-disk cache of downloaded bundles, one file per (bundle name, content hash):
+/// "{Root}/{name}/{hash}/bundle.zip". Only bundles that pass every check are written, always to a
+/// temporary file first and then moved into place, so a crash never leaves half a bundle. Loading
+/// from the cache checks the hash again; a damaged file is removed.
+/// </summary>
+public sealed class BundleCache
+{
+    private const string FileName = "bundle.zip";
+    private static readonly string[] Reserved = { "CON", "PRN", "AUX", "NUL", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9", "LPT1", "LPT2", "LPT3", "LPT4", "LPT5", "LPT6", "LPT7", "LPT8", "LPT9" };
+
+    private string _root;
+
+    public BundleCache(string root) => Root = root;
+
+    /// <summary>The cache the program uses; point its <see cref="Root"/> at the data folder at start-up.</summary>
+    public static BundleCache Current { get; set; } = new(Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Motor", "BundleCache"));
+
+    public string Root
+    {
+        get => _root;
+        set => _root = Path.GetFullPath(value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>The cache answers at once; kept for code that waits until the cache is ready.</summary>
+    public bool IsReady => true;
+
+    /// <summary>Bundle names are file names: letters, digits, '.', '_' and '-', up to 128, not starting with '.', no device names.</summary>
+    public static bool IsSafeName(string name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Length > 128 || name[0] == '.') return false;
+        foreach (var ch in name)
+            if (!(char.IsAsciiLetterOrDigit(ch) || ch == '.' || ch == '_' || ch == '-')) return false;
+        var stem = name.Split('.')[0];
+        return !Reserved.Contains(stem, StringComparer.OrdinalIgnoreCase);
+    }
+
+    public bool IsCached(string name, Hash128 hash) => IsSafeName(name) && hash.IsValid && File.Exists(FilePath(name, hash));
+
+    /// <summary>The versions of a bundle held in the cache.</summary>
+    public IReadOnlyList<Hash128> GetCachedVersions(string name)
+    {
+        var list = new List<Hash128>();
+        if (!IsSafeName(name)) return list;
+        var dir = Path.Combine(Root, name);
+        if (!Directory.Exists(dir)) return list;
+        foreach (var d in Directory.GetDirectories(dir))
+            if (Hash128.TryParse(Path.GetFileName(d), out var h) && File.Exists(Path.Combine(d, FileName))) list.Add(h);
+        return list;
+    }
+
+    /// <summary>Checks the bytes against the hash and stores them; false (logged, nothing written) when refused.</summary>
+    public bool Store(string name, Hash128 hash, byte[] bytes)
+    {
+        if (!CheckKey(name, hash)) return false;
+        try
+        {
+            using var ms = new MemoryStream(bytes ?? Array.Empty<byte>(), writable: false);
+            BundleArchive.Read(ms, hash);
+        }
+        catch (BundleException e)
+        {
+            AssetBundle.Refuse($"bundle {name} for the cache", e.Message);
+            return false;
+        }
+        return StoreChecked(name, hash, bytes);
+    }
+
+    /// <summary>Stores bytes already checked against <paramref name="hash"/>.</summary>
+    internal bool StoreChecked(string name, Hash128 hash, byte[] bytes)
+    {
+        if (!CheckKey(name, hash)) return false;
+        var path = FilePath(name, hash);
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[BundleCache]: cannot store {name} {hash}: {e.Message}");
+            try { File.Delete(temp); } catch { /* nothing more to do */ }
+            return false;
+        }
+    }
+
+    /// <summary>Loads a cached version in the background; null (logged) when absent or damaged (a damaged file is removed).</summary>
+    public LoadOperation<AssetBundle> LoadAsync(string name, Hash128 hash) =>
+        AssetBundle.RunAsync(progress => LoadNow(name, hash, progress));
+
+    public AssetBundle Load(string name, Hash128 hash) => LoadNow(name, hash, null);
+
+    private AssetBundle LoadNow(string name, Hash128 hash, Action<float> progress)
+    {
+        if (!CheckKey(name, hash)) return null;
+        var path = FilePath(name, hash);
+        FileStream fs;
+        try { fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[BundleCache]: {name} {hash} is not in the cache: {e.Message}");
+            return null;
+        }
+        AssetBundle bundle;
+        using (fs) bundle = AssetBundle.LoadFromStream(fs, hash, $"cached {name} {hash}", progress);
+        if (bundle == null)
+        {
+            try { Directory.Delete(Path.GetDirectoryName(path)!, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"[BundleCache]: cannot remove damaged {path}: {e.Message}"); }
+        }
+        return bundle;
+    }
+
+    /// <summary>Removes every cached version of a bundle.</summary>
+    public bool Clear(string name)
+    {
+        if (!IsSafeName(name)) return false;
+        return DeleteDir(Path.Combine(Root, name));
+    }
+
+    /// <summary>Removes everything in the cache.</summary>
+    public bool ClearAll()
+    {
+        if (!Directory.Exists(Root)) return true;
+        bool ok = true;
+        foreach (var d in Directory.GetDirectories(Root)) ok &= DeleteDir(d);
+        foreach (var f in Directory.GetFiles(Root))
+        {
+            try { File.Delete(f); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ok = false; }
+        }
+        return ok;
+    }
+
+    private static bool DeleteDir(string dir)
+    {
+        try
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[BundleCache]: cannot clear {dir}: {e.Message}");
+            return false;
+        }
+    }
+
+    private bool CheckKey(string name, Hash128 hash)
+    {
+        if (!IsSafeName(name)) { Log.Error($"[BundleCache]: refused bundle name '{name}'"); return false; }
+        if (!hash.IsValid) { Log.Error($"[BundleCache]: refused {name}: a cached bundle needs a content hash"); return false; }
+        return true;
+    }
+
+    private string FilePath(string name, Hash128 hash) => Path.Combine(Root, name, hash.ToString(), FileName);
+}

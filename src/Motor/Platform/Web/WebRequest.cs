@@ -1,0 +1,498 @@
+using System.Buffers;
+using System.Collections;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Motor.Content;
+using Motor.Rendering;
+
+namespace Motor.Platform;
+
+/// <summary>
+/// One HTTP request over the program's shared <see cref="HttpClient"/>. Build it with a factory
+/// (<see cref="Get"/>, <see cref="Head"/>, <see cref="PostForm"/>…), then <see cref="Send"/>. Progress and
+/// the result are delivered on the main thread; await the request or yield it from a routine. A
+/// failure (no connection, an HTTP error, a timeout, an abort, a body cut short, undecodable data) is a
+/// finished request with <see cref="Succeeded"/> false and an <see cref="Error"/>; nothing is thrown.
+/// </summary>
+public sealed class WebRequest : IEnumerator, IDisposable
+{
+    /// <summary>Bodies larger than this are refused (a guard against answers that never end).</summary>
+    public const long DefaultMaxResponseBytes = 1L << 30;
+
+    private static readonly Lazy<HttpClient> SharedClient = new(() => new HttpClient(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        AutomaticDecompression = DecompressionMethods.All,
+        ConnectTimeout = TimeSpan.FromSeconds(30),
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    });
+
+    private readonly CancellationTokenSource _abort = new();
+    private readonly TaskCompletionSource<WebRequest> _done = new(TaskCreationOptions.None);
+    private readonly Dictionary<string, string> _requestHeaders = new(StringComparer.OrdinalIgnoreCase);
+    private Dictionary<string, string> _responseHeaders = new(StringComparer.OrdinalIgnoreCase);
+    private Func<HttpContent> _body;
+    private SynchronizationContext _context;
+    private Action<WebRequest> _onProgress;
+    private Action<WebRequest> _onDone;
+    private int _progressPending;
+    private long _received, _total = -1, _sent, _sendTotal;
+    private bool _started;
+    private string _text;
+
+    private WebRequest(string url, HttpMethod method, WebRequestKind kind)
+    {
+        Url = url;
+        Method = method;
+        Kind = kind;
+    }
+
+    /// <summary>The client every request uses, so connections are pooled and reused.</summary>
+    public static HttpClient Client => SharedClient.Value;
+
+    public string Url { get; }
+    public HttpMethod Method { get; }
+    public WebRequestKind Kind { get; }
+
+    /// <summary>Seconds before the request gives up; 0 means no limit.</summary>
+    public float TimeoutSeconds { get; set; }
+    public long MaxResponseBytes { get; set; } = DefaultMaxResponseBytes;
+
+    // Results, all set on the main thread.
+    public bool IsDone { get; private set; }
+    public WebRequestResult Result { get; private set; } = WebRequestResult.InProgress;
+    public bool Succeeded => Result == WebRequestResult.Success;
+    public bool IsHttpError => Result == WebRequestResult.ProtocolError;
+    public bool IsNetworkError => Result is WebRequestResult.ConnectionError or WebRequestResult.Timeout;
+    public string Error { get; private set; }
+    /// <summary>The HTTP status; 0 when no answer came.</summary>
+    public long ResponseCode { get; private set; }
+    /// <summary>0..1 of the body received (0 until the length is known, 1 when done).</summary>
+    public float DownloadProgress { get; private set; }
+    public float UploadProgress { get; private set; }
+    public long DownloadedBytes { get; private set; }
+    /// <summary>The "Content-Length" of the answer; -1 when it gave none.</summary>
+    public long ContentLength { get; private set; } = -1;
+    public IReadOnlyDictionary<string, string> ResponseHeaders => _responseHeaders;
+    public byte[] Bytes { get; private set; }
+    public string Text => _text ??= Bytes == null ? null : TextAsset.DecodeText(Bytes);
+    public Texture Texture { get; private set; }
+    /// <summary>The decoded sound (whatever the installed sound decoder makes).</summary>
+    public object Audio { get; private set; }
+    public AssetBundle Bundle { get; private set; }
+    /// <summary>For a versioned bundle: it came from the cache, not the network.</summary>
+    public bool FromCache { get; private set; }
+
+    /// <summary>The expected content hash of a bundle; zero for a plain download.</summary>
+    public Hash128 BundleHash { get; private set; }
+    public BundleCache Cache { get; private set; }
+
+    public Task<WebRequest> Task => _done.Task;
+
+    // ---- factories ----
+
+    public static WebRequest Get(string url) => new(url, HttpMethod.Get, WebRequestKind.Buffer);
+    public static WebRequest GetTexture(string url) => new(url, HttpMethod.Get, WebRequestKind.Texture);
+    public static WebRequest GetAudio(string url) => new(url, HttpMethod.Get, WebRequestKind.Audio);
+
+    /// <summary>A bundle. With a hash it is versioned: served from the cache when that version is there, stored in it otherwise.</summary>
+    public static WebRequest GetBundle(string url, Hash128 hash = default, BundleCache cache = null) =>
+        new(url, HttpMethod.Get, WebRequestKind.Bundle) { BundleHash = hash, Cache = cache ?? BundleCache.Current };
+
+    public static WebRequest Head(string url) => new(url, HttpMethod.Head, WebRequestKind.Head);
+
+    /// <summary>POST "application/x-www-form-urlencoded".</summary>
+    public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields)
+    {
+        var list = (fields ?? Array.Empty<KeyValuePair<string, string>>()).ToList();
+        return new WebRequest(url, HttpMethod.Post, WebRequestKind.Buffer) { _body = () => new FormUrlEncodedContent(list) };
+    }
+
+    /// <summary>POST "multipart/form-data" with a fresh boundary per request.</summary>
+    public static WebRequest PostMultipart(string url, IEnumerable<MultipartSection> sections)
+    {
+        var list = (sections ?? Array.Empty<MultipartSection>()).ToList();
+        return new WebRequest(url, HttpMethod.Post, WebRequestKind.Buffer)
+        {
+            _body = () =>
+            {
+                var form = new MultipartFormDataContent("----motor" + Guid.NewGuid().ToString("N"));
+                foreach (var s in list)
+                {
+                    var part = new ByteArrayContent(s.Data);
+                    if (!string.IsNullOrEmpty(s.ContentType)) part.Headers.ContentType = MediaTypeHeaderValue.Parse(s.ContentType);
+                    if (s.FileName != null) form.Add(part, s.Name, s.FileName);
+                    else form.Add(part, s.Name);
+                }
+                return form;
+            },
+        };
+    }
+
+    /// <summary>POST a raw body with its content type (for example "application/json").</summary>
+    public static WebRequest PostRaw(string url, byte[] body, string contentType)
+    {
+        var bytes = body ?? Array.Empty<byte>();
+        return new WebRequest(url, HttpMethod.Post, WebRequestKind.Buffer)
+        {
+            _body = () =>
+            {
+                var c = new ByteArrayContent(bytes);
+                c.Headers.ContentType = MediaTypeHeaderValue.Parse(string.IsNullOrEmpty(contentType) ? "application/octet-stream" : contentType);
+                return c;
+            },
+        };
+    }
+
+    public static WebRequest PostRaw(string url, string body, string contentType) => PostRaw(url, Encoding.UTF8.GetBytes(body ?? ""), contentType);
+
+    // ---- use ----
+
+    public WebRequest SetRequestHeader(string name, string value)
+    {
+        if (_started) throw new InvalidOperationException("Headers are set before the request is sent");
+        _requestHeaders[name] = value;
+        return this;
+    }
+
+    public string GetResponseHeader(string name) => name != null && _responseHeaders.TryGetValue(name, out var v) ? v : null;
+
+    /// <summary>Called on the main thread whenever progress moves.</summary>
+    public WebRequest OnProgress(Action<WebRequest> callback)
+    {
+        _onProgress += callback;
+        return this;
+    }
+
+    /// <summary>Called on the main thread once the request has finished, however it ended.</summary>
+    public WebRequest OnDone(Action<WebRequest> callback)
+    {
+        if (IsDone) Safe(callback);
+        else _onDone += callback;
+        return this;
+    }
+
+    /// <summary>Starts the request (once); returns it so that it can be awaited at once.</summary>
+    public WebRequest Send()
+    {
+        if (_started) return this;
+        _started = true;
+        _context = MainThread.Capture();
+        _ = System.Threading.Tasks.Task.Run(RunAsync);
+        return this;
+    }
+
+    /// <summary>Stops the request; it finishes as aborted (unless it had already finished).</summary>
+    public void Abort()
+    {
+        try { _abort.Cancel(); }
+        catch (ObjectDisposedException) { }
+        if (!_started)
+        {
+            _started = true;
+            _context = MainThread.Capture();
+            Finish(new Outcome { Result = WebRequestResult.Aborted, Error = "Request aborted" });
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsDone) Abort();
+    }
+
+    public TaskAwaiter<WebRequest> GetAwaiter()
+    {
+        Send();
+        return _done.Task.GetAwaiter();
+    }
+
+    object IEnumerator.Current => null;
+    bool IEnumerator.MoveNext()
+    {
+        Send();
+        return !IsDone;
+    }
+    void IEnumerator.Reset() { }
+
+    // ---- the transfer, off the main thread ----
+
+    private sealed class Outcome
+    {
+        public WebRequestResult Result;
+        public string Error;
+        public long Code;
+        public long ContentLength = -1;
+        public Dictionary<string, string> Headers;
+        public byte[] Bytes;
+        public long Received;
+        public Texture Texture;
+        public object Audio;
+        public AssetBundle Bundle;
+        public bool FromCache;
+    }
+
+    private async Task RunAsync()
+    {
+        var outcome = new Outcome();
+        using var timeout = TimeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(TimeoutSeconds)) : new CancellationTokenSource();
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token, timeout.Token);
+        try
+        {
+            if (Kind == WebRequestKind.Bundle && TryFromCache(outcome)) return;
+            await TransferAsync(outcome, linked.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (_abort.IsCancellationRequested)
+        {
+            Fail(outcome, WebRequestResult.Aborted, "Request aborted");
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            Fail(outcome, WebRequestResult.Timeout, $"Request timeout after {TimeoutSeconds:0.##} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or NotSupportedException or ArgumentException or OperationCanceledException)
+        {
+            Fail(outcome, WebRequestResult.ConnectionError, Describe(e));
+        }
+        catch (Exception e)
+        {
+            Fail(outcome, WebRequestResult.ConnectionError, Describe(e));
+        }
+        finally
+        {
+            Finish(outcome);
+        }
+    }
+
+    private static void Fail(Outcome o, WebRequestResult result, string error)
+    {
+        o.Result = result;
+        o.Error = error;
+        o.Bytes = null;
+        o.Texture = null;
+        o.Audio = null;
+        o.Bundle = null;
+    }
+
+    private static string Describe(Exception e)
+    {
+        var msg = e.Message;
+        if (e.InnerException != null && !msg.Contains(e.InnerException.Message)) msg += " (" + e.InnerException.Message + ")";
+        return msg;
+    }
+
+    private bool TryFromCache(Outcome o)
+    {
+        if (!BundleHash.IsValid || Cache == null) return false;
+        var name = BundleNameOf(Url);
+        if (name == null || !Cache.IsCached(name, BundleHash)) return false;
+        var bundle = Cache.Load(name, BundleHash);
+        if (bundle == null) return false; // damaged copy removed: download it again
+        o.Bundle = bundle;
+        o.FromCache = true;
+        o.Result = WebRequestResult.Success;
+        return true;
+    }
+
+    private async Task TransferAsync(Outcome o, CancellationToken token)
+    {
+        using var message = new HttpRequestMessage(Method, new Uri(Url, UriKind.Absolute));
+        foreach (var (k, v) in _requestHeaders) message.Headers.TryAddWithoutValidation(k, v);
+        if (_body != null) message.Content = new ProgressContent(_body(), OnUploadProgress);
+
+        using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        o.Code = (long)response.StatusCode;
+        o.Headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var h in response.Headers) o.Headers[h.Key] = string.Join(", ", h.Value);
+        foreach (var h in response.Content.Headers) o.Headers[h.Key] = string.Join(", ", h.Value);
+        o.ContentLength = response.Content.Headers.ContentLength ?? -1;
+        Interlocked.Exchange(ref _total, o.ContentLength);
+
+        if (Method != HttpMethod.Head) o.Bytes = await ReadBodyAsync(response, o, token).ConfigureAwait(false);
+
+        if (!response.IsSuccessStatusCode)
+        {
+            Fail(o, WebRequestResult.ProtocolError, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}");
+            return;
+        }
+        o.Result = WebRequestResult.Success;
+        Decode(o);
+    }
+
+    private async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, Outcome o, CancellationToken token)
+    {
+        long length = o.ContentLength;
+        if (length > MaxResponseBytes) throw new IOException($"The answer is {length} bytes, more than the {MaxResponseBytes} allowed");
+        await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var chunk = ArrayPool<byte>.Shared.Rent(128 * 1024);
+        try
+        {
+            byte[] target = length >= 0 ? new byte[length] : null;
+            MemoryStream grow = length >= 0 ? null : new MemoryStream();
+            long received = 0;
+            while (true)
+            {
+                int n;
+                if (target != null)
+                {
+                    if (received == target.Length)
+                    {
+                        // A server that sends more than it announced is cut off by the client; check anyway.
+                        if (await stream.ReadAsync(chunk.AsMemory(0, 1), token).ConfigureAwait(false) > 0) throw new IOException("The answer is longer than its Content-Length");
+                        break;
+                    }
+                    n = await stream.ReadAsync(target.AsMemory((int)received, (int)Math.Min(target.Length - received, chunk.Length)), token).ConfigureAwait(false);
+                }
+                else
+                {
+                    n = await stream.ReadAsync(chunk.AsMemory(), token).ConfigureAwait(false);
+                    if (n > 0) grow.Write(chunk, 0, n);
+                }
+                if (n == 0) break;
+                received += n;
+                if (received > MaxResponseBytes) throw new IOException($"The answer is more than the {MaxResponseBytes} bytes allowed");
+                Interlocked.Exchange(ref _received, received);
+                PostProgress();
+            }
+            o.Received = received;
+            if (target != null && received != target.Length)
+                throw new IOException($"The answer ended after {received} of {target.Length} bytes");
+            return target ?? grow.ToArray();
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+        }
+    }
+
+    private void Decode(Outcome o)
+    {
+        switch (Kind)
+        {
+            case WebRequestKind.Texture:
+                o.Texture = Texture.Decode(o.Bytes, NameOf(Url));
+                if (o.Texture == null) Fail(o, WebRequestResult.DataError, "The answer is not a picture");
+                break;
+            case WebRequestKind.Audio:
+                o.Audio = AssetDecoders.Decode(new BundleAssetEntry { Name = NameOf(Url), Kind = BundleAssetKind.Sound, Size = o.Bytes.Length }, o.Bytes);
+                if (o.Audio == null) Fail(o, WebRequestResult.DataError, "The answer is not a sound");
+                break;
+            case WebRequestKind.Bundle:
+                DecodeBundle(o);
+                break;
+        }
+    }
+
+    private void DecodeBundle(Outcome o)
+    {
+        string name = null;
+        if (BundleHash.IsValid)
+        {
+            name = BundleNameOf(Url);
+            if (name == null)
+            {
+                Fail(o, WebRequestResult.DataError, "The bundle's name in its address is not allowed");
+                Log.Error($"[AssetBundle]: refused {Url}: the bundle name is not allowed");
+                return;
+            }
+        }
+        var bytes = o.Bytes;
+        using (var ms = new MemoryStream(bytes, writable: false))
+            o.Bundle = AssetBundle.LoadFromStream(ms, BundleHash, Url, null);
+        if (o.Bundle == null)
+        {
+            Fail(o, WebRequestResult.DataError, "The bundle was refused (see the log)");
+            return;
+        }
+        if (name != null) Cache?.StoreChecked(name, BundleHash, bytes);
+    }
+
+    /// <summary>The bundle name of an address: its last path segment without extension, if it is a plain file name.</summary>
+    public static string BundleNameOf(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return null;
+        var segment = Uri.UnescapeDataString(uri.Segments.Length > 0 ? uri.Segments[^1].TrimEnd('/') : "");
+        // An escaped separator in the last segment is an attempt to name another folder.
+        if (segment.Contains('/') || segment.Contains('\\')) return null;
+        int dot = segment.LastIndexOf('.');
+        var name = dot > 0 ? segment[..dot] : segment;
+        return BundleCache.IsSafeName(name) ? name : null;
+    }
+
+    private static string NameOf(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Segments.Length > 0 ? Uri.UnescapeDataString(uri.Segments[^1]) : "download";
+
+    // ---- delivery on the main thread ----
+
+    private void OnUploadProgress(long sent, long total)
+    {
+        Interlocked.Exchange(ref _sendTotal, total);
+        Interlocked.Exchange(ref _sent, sent);
+        PostProgress();
+    }
+
+    private void PostProgress()
+    {
+        if (Interlocked.Exchange(ref _progressPending, 1) == 1) return;
+        MainThread.Post(_context, () =>
+        {
+            Volatile.Write(ref _progressPending, 0);
+            if (IsDone) return;
+            ApplyProgress();
+            var cb = _onProgress;
+            if (cb != null) Safe(cb);
+        });
+    }
+
+    private void ApplyProgress()
+    {
+        long received = Interlocked.Read(ref _received), total = Interlocked.Read(ref _total);
+        long sent = Interlocked.Read(ref _sent), sendTotal = Interlocked.Read(ref _sendTotal);
+        DownloadedBytes = received;
+        if (total > 0) DownloadProgress = MathF.Min(1f, (float)received / total);
+        if (sendTotal > 0) UploadProgress = MathF.Min(1f, (float)sent / sendTotal);
+        else if (sendTotal == 0 && sent == 0 && _body != null) UploadProgress = 0;
+    }
+
+    private void Finish(Outcome o)
+    {
+        MainThread.Post(_context, () =>
+        {
+            if (IsDone) return;
+            ResponseCode = o.Code;
+            ContentLength = o.ContentLength;
+            if (o.Headers != null) _responseHeaders = o.Headers;
+            Bytes = o.Bytes;
+            Texture = o.Texture;
+            Audio = o.Audio;
+            Bundle = o.Bundle;
+            FromCache = o.FromCache;
+            Error = o.Error;
+            Result = o.Result == WebRequestResult.InProgress ? WebRequestResult.ConnectionError : o.Result;
+            if (Result != WebRequestResult.Success && Error == null) Error = "Request failed";
+            DownloadedBytes = o.Received;
+            if (Result == WebRequestResult.Success)
+            {
+                DownloadProgress = 1f;
+                if (_body != null) UploadProgress = 1f;
+            }
+            IsDone = true;
+            var cb = _onProgress;
+            if (cb != null && Result == WebRequestResult.Success) Safe(cb);
+            var done = _onDone;
+            _onDone = null;
+            if (done != null) Safe(done);
+            _done.TrySetResult(this);
+            _abort.Dispose();
+        });
+    }
+
+    private void Safe(Action<WebRequest> callback)
+    {
+        try { callback(this); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+}

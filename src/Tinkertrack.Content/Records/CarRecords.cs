@@ -1,0 +1,113 @@
+using Newtonsoft.Json.Linq;
+using Tinkertrack.Content.Designs;
+using Tinkertrack.Content.Models;
+using Tinkertrack.Content.Sounds;
+using static Tinkertrack.Content.Records.Links;
+
+namespace Tinkertrack.Content.Records;
+
+/// <summary>
+/// The car record with its building and driving descriptions, as stored in the car's bundle: one JSON
+/// object per record, the record's serialised field names as keys, assets of the same bundle by name.
+/// </summary>
+public static class CarRecords
+{
+    public const string CarDataName = "CarData";
+    public const string BuildingDataName = "CarBuildingData";
+    public const string GameplayDataName = "CarGameplayData";
+    public const string LogicName = "GameplayLogic";
+
+    public static string CinematicName(CarDesign car) => car.BundleName + "_cinematic";
+    public static string InterludeName(CarDesign car) => car.BundleName + "_interlude";
+    public static string ActionImageName(CarDesign car) => car.BundleName + "_action";
+
+    public static JObject CarData(CarDesign car) => new()
+    {
+        ["_id"] = car.Id,
+        ["_introPrefab"] = Asset(CinematicName(car)),
+        ["_introPosition"] = new JObject { ["x"] = 0f, ["y"] = 0f, ["z"] = 0f },
+        ["_carBuildingPrefab"] = Asset(CarPrefabs.BuildingPrefabName(car)),
+        ["_buildingData"] = Asset(BuildingDataName),
+        ["_buildingSetting"] = null,
+        ["_carGameplayPrefab"] = Asset(CarPrefabs.GameplayPrefabName(car)),
+        ["_gameplayData"] = Asset(GameplayDataName),
+        ["_gameplaySetting"] = null,
+        ["_gameplayLogic"] = Asset(LogicName),
+    };
+
+    public static JObject BuildingData(CarDesign car)
+    {
+        int id = 0;
+        var details = car.Details.Select(d => (JToken)new JObject
+        {
+            ["_id"] = id++,
+            ["_wave"] = d.Wave,
+            ["_source"] = Value(CarPrefabs.DetailPath(d)),
+            ["_targetPosition"] = Value(CarPrefabs.TargetPath(car, d)),
+            ["_rootOrientation"] = Value(""),
+            ["_successPlaceDistance"] = 0f,
+            ["_useForTutorial"] = d.Tutorial,
+            ["_dontUseColliderForRoot"] = false,
+            ["_nameTag"] = Tag("Detail." + d.Name),
+            ["_parents"] = Array(d.Parents.Select(p => (JToken)Value(CarPrefabs.DetailPath(car.Parts.First(x => x.Name == p))))),
+        });
+        return new JObject
+        {
+            ["_carForBuild"] = Value(CarPrefabs.CarForBuild),
+            ["_carForAnimate"] = Value(CarPrefabs.CarForAnimate),
+            ["_rootDetail"] = Value(CarPrefabs.BodyPath(car)),
+            ["_completeViewPosition"] = Value(CarPrefabs.CompleteView),
+            ["_rootPlacePosition"] = Value(CarPrefabs.RootPlace),
+            ["_awakeDuration"] = 1.5f,
+            ["_zoomCameraValue"] = 1.2f,
+            ["_finishBuildSound"] = Asset(SoundLibrary.Finish),
+            ["_details"] = Array(details),
+        };
+    }
+
+    /// <summary>The driving description: engine and horn, the action where the kind has one, one cinematic and one interlude.</summary>
+    public static JObject GameplayData(CarDesign car, int cinematicTrack)
+    {
+        var actions = new JArray();
+        if (car.ActionTrigger != null) actions.Add(new JObject { ["_id"] = 1, ["_image"] = Asset(ActionImageName(car)) });
+        return new JObject
+        {
+            ["_actions"] = actions,
+            ["_audioData"] = new JObject
+            {
+                ["_engineClip"] = Asset(SoundLibrary.EngineName(car.Kind)),
+                ["_signalClip"] = Asset(SoundLibrary.HornName(car)),
+            },
+            ["_states"] = new JArray(),
+            ["_interludePropability"] = 100f,
+            ["_interactives"] = new JArray
+            {
+                Interactive(1, CinematicName(car), new[] { cinematicTrack }, 0, hasMusic: true),
+                Interactive(2, InterludeName(car), System.Array.Empty<int>(), 1, hasMusic: false),
+            },
+        };
+    }
+
+    /// <summary>The car's logic document: the driving logic class its graph runs and the parts that spin.</summary>
+    public static JObject Logic(CarDesign car) => new()
+    {
+        ["Module"] = "Tinkertrack",
+        ["Class"] = car.LogicClass,
+        ["Kind"] = car.Kind.ToString(),
+        ["Spinning"] = Array(car.Parts.Where(p => p.Spins).Select(p => (JToken)$"{CarPrefabs.View}/{p.Name}")),
+    };
+
+    private static JObject Interactive(int type, string prefab, int[] tracks, int interludeType, bool hasMusic) => new()
+    {
+        ["_interactiveType"] = type,
+        ["_prefabLink"] = Value(prefab),
+        ["_trackLimitation"] = new JArray(tracks),
+        ["_interludeType"] = interludeType,
+        ["_soundAccompanimentClip"] = Asset(SoundLibrary.Star),
+        ["_autoActivation"] = type == 2,
+        ["_hasMusicTrack"] = hasMusic,
+        ["_blockMotionTime"] = type == 2 ? 1.5f : 0f,
+        ["_carStateId"] = "",
+        ["_skins"] = new JArray(),
+    };
+}

@@ -1,0 +1,38 @@
+using Newtonsoft.Json.Linq;
+using Tinkertrack.Content.Texts;
+
+namespace Tinkertrack.Content.Records;
+
+/// <summary>
+/// A localization table as stored in a bundle: "Languages" indexed by the application's language id
+/// (ten entries; a language without texts is inactive), and "Tags" with one text per language id and,
+/// where the table has spoken lines, the name of the sound asset per language id.
+/// </summary>
+public static class LocalizationRecords
+{
+    public static JObject Table(IEnumerable<string> tags, Func<string, int, string> voiceAsset = null)
+    {
+        var languages = new JArray();
+        for (int id = 0; id < Languages.Count; id++)
+            languages.Add(new JObject
+            {
+                ["Id"] = id,
+                ["Code"] = Languages.Supported.Contains(id) ? Languages.Code(id) : "",
+                ["Active"] = Languages.Supported.Contains(id),
+            });
+        var rows = new JArray();
+        foreach (var tag in tags)
+        {
+            var texts = new JArray();
+            var audio = new JArray();
+            for (int id = 0; id < Languages.Count; id++)
+            {
+                bool has = Languages.Supported.Contains(id);
+                texts.Add(has ? TextTable.Text(tag, id) : "");
+                audio.Add(has && voiceAsset != null ? voiceAsset(tag, id) : null);
+            }
+            rows.Add(new JObject { ["Tag"] = tag, ["Texts"] = texts, ["Audio"] = audio });
+        }
+        return new JObject { ["Languages"] = languages, ["Tags"] = rows };
+    }
+}

@@ -1,0 +1,9 @@
+namespace Tinkertrack.Content.Sounds;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,70 @@
+using Motor;
+using Motor.Content;
+using Tessary;
+
+namespace Tinkertrack;
+
+public sealed partial class ExternalResourceManager
+{
+    /// <summary>
+    /// The bundle of a URL in the version its server manifest names: from the device when that version is
+    /// cached, otherwise downloaded (when it fits) and checked against the hash. When no usable hash comes,
+    /// or the new version cannot be had, the last version that loaded is taken from the device.
+    /// </summary>
+    public Task<(AssetBundleWrapper wrapper, bool fromCache)> GetAssetBundle(string url, Action<float> progress) =>
+        GetAssetBundleCore(url, progress, null);
+
+    private async Task<(AssetBundleWrapper, bool)> GetAssetBundleCore(string url, Action<float> progress, PackRun pack)
+    {
+        var hash = await ManifestHash(url);
+        var storedHash = _externalResourcesStorage?.GetCachedHash(url) ?? Hash128.Zero;
+        if (!hash.IsValid) return await CachedLoad(url, storedHash, progress);
+
+        if (BundleCache.Current.IsCached(ContentCacheNames.BundleName(url), hash))
+            return await Load(url, hash, true, progress);
+
+        var (enough, size) = await CheckFreeSpace(url);
+        if (pack != null && pack.Stopped) return (null, false);
+        Log.Info("[External Resources]: assetbundle check free space [{0}, {1}]".Fmt(enough ? "True" : "False", size));
+        if (enough)
+        {
+            var loaded = await Load(url, hash, false, progress);
+            return loaded.Item1 != null ? loaded : await CachedLoad(url, storedHash, progress);
+        }
+        var previous = await CachedLoad(url, storedHash, progress);
+        GameApp.Messages.ExternalResources.NotEnoughDiskSpace.Call();
+        return previous;
+    }
+
+    /// <summary>Whether the version of the URL's bundle named by its manifest (or, without one, by the saved hash) is on the device.</summary>
+    public async Task<bool> AssetBundleIsCached(string url)
+    {
+        var hash = await ManifestHash(url);
+        if (!hash.IsValid) hash = _externalResourcesStorage?.GetCachedHash(url) ?? Hash128.Zero;
+        return hash.IsValid && BundleCache.Current.IsCached(ContentCacheNames.BundleName(url), hash);
+    }
+
+    /// <summary>Removes every cached version of the URL's bundle; the saved hash stays.</summary>
+    public void ClearAssetBundleCache(string url) => BundleCache.Current.Clear(ContentCacheNames.BundleName(url));
+
+    private async Task<Hash128> ManifestHash(string url)
+    {
+        var manifest = await _network.SimpleStringRequest(url + ".manifest", null, _timeout);
+        if (string.IsNullOrEmpty(manifest)) return Hash128.Zero;
+        var hash = ServerManifest.ReadHash(manifest, out var problem);
+        if (!hash.IsValid) Log.Error("[External Resources]: manifest of {0} refused: {1}".Fmt(url, problem));
+        return hash;
+    }
+
+    private async Task<(AssetBundleWrapper, bool)> Load(string url, Hash128 hash, bool fromCache, Action<float> progress)
+    {
+        var bundle = await _network.Request(url, hash, progress, _timeout);
+        if (bundle == null) return (null, false);
+        _externalResourcesStorage?.SetCachedHash(url, hash);
+        if (_externalResourcesStorage != null) await SaveStorage();
+        return (new AssetBundleWrapper(bundle), fromCache);
+    }
+
+    private Task<(AssetBundleWrapper, bool)> CachedLoad(string url, Hash128 storedHash, Action<float> progress) =>
+        storedHash.IsValid ? Load(url, storedHash, true, progress) : Task.FromResult<(AssetBundleWrapper, bool)>((null, false));
+}
