@@ -1,0 +1,28 @@
+using Motor;
+
+namespace Tessary;
+
+/// <summary>
+/// Finds the class a graph record names by (module name, full class name), through the engine's class
+/// registry only. Modules of the platform and of the engine itself are never searched.
+/// </summary>
+public static class AssemblyHelper
+{
+    private static readonly Dictionary<string, bool> _assemblyCache = new(StringComparer.Ordinal);
+
+    static AssemblyHelper() => ClassRegistry.Register(typeof(AssemblyHelper).Assembly);
+
+    public static Type GetAssemblyType(string assemblyName, string type)
+    {
+        if (string.IsNullOrEmpty(assemblyName) || string.IsNullOrEmpty(type)) return null;
+        if (!_assemblyCache.TryGetValue(assemblyName, out bool searchable))
+        {
+            searchable = !assemblyName.Contains("System", StringComparison.Ordinal)
+                && !assemblyName.Contains("TessaryEditor", StringComparison.Ordinal)
+                && !assemblyName.Contains("Motor", StringComparison.Ordinal);
+            _assemblyCache[assemblyName] = searchable;
+        }
+        // A module registered after an earlier miss is found from then on (misses are not kept).
+        return searchable ? ClassRegistry.Resolve(assemblyName, type) : null;
+    }
+}
