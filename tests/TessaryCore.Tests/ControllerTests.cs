@@ -67,6 +67,19 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_hook_with_an_argument_is_logged_and_the_next_entry_gets_the_argument()
+    {
+        _scene.With(new Graph().Component<PauseThrows>("bad").Component<AllHooks>("good")).Build();
+        _scene.Host.Step();
+        Journal.Clear();
+
+        _scene.Host.SetPaused(true);
+
+        Assert.Equal(new[] { "bad.Pause(True)", "good.Pause(True)" }, Journal.Calls);
+        Assert.True(_scene.Log.Has("[Tessary]: OnApplicationPause of component [bad] failed"));
+    }
+
+    [Fact]
     public void A_graph_of_inactive_records_builds_nothing_and_logs_only_the_load_time()
     {
         var graph = new Graph().Component<HookDefault>("a", active: false).Component<Probe>("b", active: false).Link("a", "Out", "b", "In");

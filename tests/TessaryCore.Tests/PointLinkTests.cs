@@ -102,6 +102,23 @@ public sealed class PointLinkTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_handler_on_a_single_typed_link_is_logged_and_the_output_keeps_working()
+    {
+        var output = new OUTPUT_POINT<int>();
+        var list = (List<Action<int>>)typeof(OUTPUT_POINT<int>)
+            .GetField("_linkedInputPoints", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(output)!;
+        int calls = 0;
+        list.Add(v => { calls++; if (v == 2) throw new InvalidOperationException("single failed"); });
+
+        output.Execute(1);
+        output.Execute(2);
+        output.Execute(3);
+
+        Assert.Equal(3, calls);
+        Assert.Equal(1, _scene.Log.Count("[Tessary]: input handler of component [?] failed: InvalidOperationException: single failed"));
+    }
+
+    [Fact]
     public void A_handler_set_after_construction_gets_no_links_and_each_link_is_reported()
     {
         var graph = new Graph().Component<Emitter>("e").Component<LateHandler>("late")

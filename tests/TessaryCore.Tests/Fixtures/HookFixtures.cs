@@ -85,3 +85,12 @@ public class ConstructorThrows : Recorded
 
 /// <summary>Not a logic component at all.</summary>
 public class NotAComponent : Motor.DataObject { }
+
+public class PauseThrows : Recorded
+{
+    private void OnApplicationPause(bool paused)
+    {
+        Journal.Add($"{Name}.Pause({paused})");
+        throw new InvalidOperationException("pause failed");
+    }
+}

@@ -77,7 +77,10 @@ public partial class LogicController
         if (info.IsDisposable) disposables.Add((IDisposable)component);
         foreach (var hook in info.HookMethods)
             if (hooks.TryGetValue(hook.Key, out var list))
+            {
                 list.Add(new HostMethodData(hook.Method, component, hook.Order, hook.WithParam));
+                (list as HookEntries)?.Changed();
+            }
         return component;
     }
 
@@ -99,6 +102,7 @@ public partial class LogicController
         var ordered = list.OrderBy(h => h.Order).ToArray();
         list.Clear();
         list.AddRange(ordered);
+        (list as HookEntries)?.Changed();
     }
 
     private static void SortTable(Dictionary<string, List<HostMethodData>> table)

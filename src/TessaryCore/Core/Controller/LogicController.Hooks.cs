@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Runtime.InteropServices;
 using Motor;
 
 namespace Tessary.Core;
@@ -77,10 +76,10 @@ public partial class LogicController
         }
     }
 
-    // Walks go by position and re-read the list after each run: entries appended during the pass are
-    // reached too, and a list emptied during the pass (a stopped instance) ends the walk. The loop runs in
-    // a method of its own that only records how far it got, so that a failure can be reported and the
-    // walk resumed after it without slowing the loop down.
+    // Walks go by position: entries appended during the pass are reached too, and a list emptied
+    // during the pass (a stopped instance, the scene's end) ends the walk. The loop runs in a method of
+    // its own that only records how far it got, so that a failure can be reported and the walk resumed
+    // after it without slowing the loop down.
     private void Walk(List<HostMethodData> list, string key)
     {
         int cursor = 0;
@@ -88,7 +87,8 @@ public partial class LogicController
         {
             try
             {
-                RunFrom(list, cursor, ref cursor);
+                if (list is HookEntries entries) RunFrom(entries, cursor, ref cursor);
+                else RunFrom(list, cursor, ref cursor);
                 return;
             }
             catch (Exception e)
@@ -99,20 +99,30 @@ public partial class LogicController
         }
     }
 
-    private static void RunFrom(List<HostMethodData> list, int start, ref int cursor)
+    private static void RunFrom(HookEntries list, int start, ref int cursor)
     {
         int i = start;
-        while (true)
+        while (i < list.Count)
         {
-            var entries = CollectionsMarshal.AsSpan(list);
-            if (i >= entries.Length) return;
-            for (; i < entries.Length; i++)
+            int generation = list.Generation;
+            var calls = list.Calls;
+            for (; i < calls.Length; i++)
             {
-                var entry = entries[i];
-                if (entry is null) return; // emptied under the walk
                 cursor = i;
-                entry._hostMethodWrapper();
+                calls[i]();
+                if (list.Generation != generation) break; // changed under the walk: look again
             }
+            if (list.Generation == generation) return;
+            i++;
+        }
+    }
+
+    private static void RunFrom(List<HostMethodData> list, int start, ref int cursor)
+    {
+        for (int i = start; i < list.Count; i++)
+        {
+            cursor = i;
+            list[i]._hostMethodWrapper();
         }
     }
 
@@ -123,7 +133,8 @@ public partial class LogicController
         {
             try
             {
-                RunFrom(list, cursor, ref cursor, param);
+                if (list is HookEntries entries) RunFrom(entries, cursor, ref cursor, param);
+                else RunFrom(list, cursor, ref cursor, param);
                 return;
             }
             catch (Exception e)
@@ -134,20 +145,30 @@ public partial class LogicController
         }
     }
 
-    private static void RunFrom(List<HostMethodData> list, int start, ref int cursor, bool param)
+    private static void RunFrom(HookEntries list, int start, ref int cursor, bool param)
     {
         int i = start;
-        while (true)
+        while (i < list.Count)
         {
-            var entries = CollectionsMarshal.AsSpan(list);
-            if (i >= entries.Length) return;
-            for (; i < entries.Length; i++)
+            int generation = list.Generation;
+            var calls = list.ParamCalls;
+            for (; i < calls.Length; i++)
             {
-                var entry = entries[i];
-                if (entry is null) return;
                 cursor = i;
-                entry._hostMethodParamWrapper(param);
+                calls[i](param);
+                if (list.Generation != generation) break;
             }
+            if (list.Generation == generation) return;
+            i++;
+        }
+    }
+
+    private static void RunFrom(List<HostMethodData> list, int start, ref int cursor, bool param)
+    {
+        for (int i = start; i < list.Count; i++)
+        {
+            cursor = i;
+            list[i]._hostMethodParamWrapper(param);
         }
     }
 
@@ -193,6 +214,7 @@ public partial class LogicController
     {
         if (!_hostMethods.TryGetValue(key, out var target)) return; // the scene has ended
         target.AddRange(list);
+        (target as HookEntries)?.Changed();
         SortingHostMethods(target);
     }
 }

@@ -68,7 +68,7 @@ public partial class LogicController : Behaviour
     internal static Dictionary<string, List<HostMethodData>> NewHookTable()
     {
         var table = new Dictionary<string, List<HostMethodData>>(StringComparer.Ordinal);
-        foreach (var key in _hostMethodNames.Keys) table[key] = new List<HostMethodData>();
+        foreach (var key in _hostMethodNames.Keys) table[key] = new HookEntries();
         return table;
     }
 
@@ -158,7 +158,11 @@ public partial class LogicController : Behaviour
     private static void ClearTable(Dictionary<string, List<HostMethodData>> table)
     {
         // Lists are emptied too, so a pass that is walking one of them stops there.
-        foreach (var list in table.Values) list.Clear();
+        foreach (var list in table.Values)
+        {
+            list.Clear();
+            (list as HookEntries)?.Changed();
+        }
         table.Clear();
     }
 

@@ -57,6 +57,7 @@ public class OUTPUT_POINT<T> : IOutputPointOwners
         else if (handlers.Length != 0) ExecuteAll(handlers, param);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void ExecuteOne(Action<T> handler, T param)
     {
         try { handler(param); }
