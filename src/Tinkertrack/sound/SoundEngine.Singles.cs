@@ -51,7 +51,7 @@ public partial class SoundEngine
         if (record == null)
         {
             record = new SoundInfo(name, channel, channelMode, feedback, source);
-            list.Add(record);
+            AddRecord(list, record);
         }
         else
         {
@@ -86,7 +86,7 @@ public partial class SoundEngine
         else
         {
             source.Stop();
-            if (record != null) list.Remove(record);
+            if (record != null) RemoveRecord(list, record);
         }
     }
 

@@ -28,6 +28,8 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
     private readonly Dictionary<string, List<AudioSource>> _sourcesInOrder = new();
     private readonly Dictionary<string, List<SoundInfo>> _playingSounds = new();
     private readonly Dictionary<string, SoundInfo> _playingGroupSounds = new();
+    // The playing-list record of each source, so a play finds it without walking a long list.
+    private readonly Dictionary<AudioSource, SoundInfo> _recordBySource = new();
     private readonly Dictionary<SnapshotMixerType, MixerSnapshot> _audioMixerSnapshots = new();
     private readonly Dictionary<string, (SnapshotMixerType, SnapshotMixerType)> _snapshotByChannel = new();
 
@@ -49,6 +51,7 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
         foreach (var w in _waits) w.Active = false;
         _waits.Clear();
         _fadeBySource.Clear();
+        _recordBySource.Clear();
         base.OnDestroy();
     }
 
@@ -224,15 +227,24 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
 
     private void RemoveRecordOnce(SoundInfo record)
     {
-        if (record.Channel != null && _playingSounds.TryGetValue(record.Channel, out var list)) list.Remove(record);
+        if (record.Channel != null && _playingSounds.TryGetValue(record.Channel, out var list)) RemoveRecord(list, record);
     }
 
-    private static SoundInfo FindRecord(List<SoundInfo> list, AudioSource source)
+    private void RemoveRecord(List<SoundInfo> list, SoundInfo record)
     {
-        for (int i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i].Source, source)) return list[i];
-        return null;
+        if (!list.Remove(record)) return;
+        if (record.Source != null && _recordBySource.TryGetValue(record.Source, out var indexed) && ReferenceEquals(indexed, record))
+            _recordBySource.Remove(record.Source);
     }
+
+    private void AddRecord(List<SoundInfo> list, SoundInfo record)
+    {
+        list.Add(record);
+        _recordBySource[record.Source] = record;
+    }
+
+    private SoundInfo FindRecord(List<SoundInfo> list, AudioSource source) =>
+        _recordBySource.TryGetValue(source, out var record) ? record : null;
 
     private static float Sanitize(float seconds) => float.IsNaN(seconds) || float.IsInfinity(seconds) || seconds < 0 ? 0 : seconds;
 
