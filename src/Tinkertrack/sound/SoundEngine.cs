@@ -178,7 +178,7 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
     /// <summary>Ends the running fade of the source: its volume goes back to the fade's base, and a stop's bookkeeping is done.</summary>
     private void CancelFade(AudioSource source)
     {
-        if (!_fadeBySource.Remove(source, out var w)) return;
+        if (_fadeBySource.Count == 0 || !_fadeBySource.Remove(source, out var w)) return;
         w.Active = false;
         if (w.Kind == SoundWait.WaitKind.FadeIn) source.Volume = w.To;
         else
