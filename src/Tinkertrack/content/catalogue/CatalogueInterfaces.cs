@@ -1,3 +1,4 @@
+using Tessary;
 using Motor.Rendering;
 using Tinkertrack;
 

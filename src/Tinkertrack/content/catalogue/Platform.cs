@@ -1,3 +1,4 @@
+using Tessary;
 using Newtonsoft.Json;
 using Tinkertrack;
 

@@ -4,6 +4,9 @@ using Tessary;
 using Tinkertrack.UI.Seams;
 using LanguageChanged = Tinkertrack.UI.Seams.LocalizationController.LanguageChanged;
 
+using LocalizationTagDefinition = Tinkertrack.UI.Seams.LocalizationTagDefinition;
+using SoundDefinition = Tinkertrack.UI.Seams.SoundDefinition;
+
 namespace Tinkertrack.UI;
 
 /// <summary>The loading screen's texts, logos and the character's laugh.</summary>

@@ -1,3 +1,4 @@
+using Tessary;
 using System.Numerics;
 using Motor;
 using Motor.Audio;

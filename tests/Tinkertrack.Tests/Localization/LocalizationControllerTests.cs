@@ -1,0 +1,110 @@
+using Motor;
+using Tessary;
+using Tinkertrack.Tests.Support;
+
+namespace Tinkertrack.Tests.Localization;
+
+public class LocalizationControllerTests : IDisposable
+{
+    private const string Table = """
+        { "name": "T", "tags": [ { "name": "hello" }, { "name": "bye" } ],
+          "languages": [ { "name": "English", "values": { "hello": "Hello", "bye": "Bye" } },
+                         { "name": "Russian", "values": { "hello": "Привет", "bye": "Пока" } } ] }
+        """;
+
+    private readonly HeadlessHost _host = new();
+    private readonly LogCapture _log = new();
+    private readonly LocalizationController _controller;
+
+    public LocalizationControllerTests() => _controller = new SceneObject("Localization").AddBehaviour<LocalizationController>();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _log.Dispose();
+    }
+
+    private static string TextOf(object value) => value is ValueTuple<string, Motor.Rendering.Font> pair ? pair.Item1 : null;
+
+    [Fact]
+    public void A_subscriber_gets_its_value_at_the_next_hand_out_not_at_subscription()
+    {
+        var table = LocalizationTableReader.FromJson(Table);
+        var got = new List<string>();
+        _controller.AddTags(table.Tags);
+        _controller.SubscribeTag("hello", v => got.Add("a:" + TextOf(v)));
+        _controller.SubscribeTag("hello", v => got.Add("b:" + TextOf(v)));
+        Assert.Empty(got);
+
+        _controller.SetLanguage(table.Languages[1]);
+        Assert.Equal(new[] { "a:Привет", "b:Привет" }, got);
+        _controller.SetLanguage(table.Languages[0]);
+        Assert.Equal(new[] { "a:Привет", "b:Привет", "a:Hello", "b:Hello" }, got);
+    }
+
+    [Fact]
+    public void Undeclared_tags_and_missing_values_give_nothing()
+    {
+        var table = LocalizationTableReader.FromJson(Table);
+        _controller.AddResources(table.Languages[0].Resources);
+        Assert.Null(_controller.GetResourceByTag("hello"));
+        _controller.AddTags(new[] { new LocalizationTagParameter("lonely", LocalizationResourceType.Image) });
+        Assert.Null(_controller.GetResourceByTag("lonely"));
+        Assert.Null(_controller.GetResourceByTag(null));
+    }
+
+    [Fact]
+    public void TagsWasSet_follows_declarations_and_Clear_drops_everything()
+    {
+        Assert.False(_controller.TagsWasSet);
+        _controller.AddTags(Array.Empty<LocalizationTagParameter>());
+        Assert.False(_controller.TagsWasSet);
+        var table = LocalizationTableReader.FromJson(Table);
+        _controller.AddTags(table.Tags);
+        Assert.True(_controller.TagsWasSet);
+        int calls = 0;
+        _controller.SubscribeTag("hello", _ => calls++);
+        _controller.Clear();
+        Assert.False(_controller.TagsWasSet);
+        _controller.AddTags(table.Tags);
+        _controller.SetLanguage(table.Languages[0]);
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void A_handler_that_subscribes_or_unsubscribes_during_the_hand_out_does_not_break_it()
+    {
+        var table = LocalizationTableReader.FromJson(Table);
+        _controller.AddTags(table.Tags);
+        var got = new List<string>();
+        Action<object> self = null;
+        self = v => { got.Add("self"); _controller.UnsubscribeTag("hello", self); _controller.SubscribeTag("bye", x => got.Add("late")); };
+        _controller.SubscribeTag("hello", self);
+        _controller.SubscribeTag("hello", v => got.Add("other"));
+        _controller.SetLanguage(table.Languages[0]);
+        // The pass runs over the subscribers it started with; a new subscriber waits for the next one.
+        Assert.Equal(new[] { "self", "other" }, got);
+        _controller.SetLanguage(table.Languages[1]);
+        Assert.Equal(new[] { "self", "other", "other", "late" }, got);
+    }
+
+    [Fact]
+    public void Definitions_subscribe_through_the_controller_and_an_unused_one_stays_out()
+    {
+        var table = LocalizationTableReader.FromJson(Table);
+        _controller.AddTags(table.Tags);
+        var unused = new LocalizedResourceDefinition(LocalizationResourceType.Text) { Tag = "hello", IsUsed = false };
+        var used = new LocalizedResourceDefinition(LocalizationResourceType.Text) { Tag = "hello", IsUsed = true };
+        var tagRef = new LocalizationTagDefinition("bye");
+        var got = new List<string>();
+        unused.Subsribe(v => got.Add("unused"));
+        used.Subsribe(v => got.Add("used:" + TextOf(v)));
+        tagRef.Subscribe(v => got.Add("tag:" + TextOf(v)));
+        _controller.SetLanguage(table.Languages[0]);
+        used.Unsubscribe();
+        tagRef.Unsubscribe();
+        _controller.SetLanguage(table.Languages[1]);
+        Assert.Equal(new[] { "used:Hello", "tag:Bye" }, got);
+        Assert.Equal(("Resource", "[Text] bye"), tagRef.GetInfo());
+    }
+}
