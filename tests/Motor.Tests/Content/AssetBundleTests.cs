@@ -75,6 +75,12 @@ public sealed class AssetBundleTests : IDisposable
         var made = prefab.Instantiate();
         Assert.Equal("Wheel", made.Name);
         Assert.Same(made, SceneObject.Find("Wheel"));
+        Assert.NotSame(made, bundle.Instantiate("wheel"));
+        using (var log = new LogCapture())
+        {
+            Assert.Null(bundle.Instantiate("greeting")); // a text, not a prefab
+            Assert.Single(log.Errors, e => e.Contains("has no prefab named 'greeting'"));
+        }
     }
 
     [Fact]
