@@ -102,7 +102,7 @@ public sealed class WebRequestTests : IDisposable
         { "/status/404", 0, WebRequestResult.ProtocolError, 404, "404 Not Found" },
         { "/status/500", 0, WebRequestResult.ProtocolError, 500, "500 Internal Server Error" },
         { "/slow", 0.3f, WebRequestResult.Timeout, 0, "timeout" },
-        { "/cut", 0, WebRequestResult.ConnectionError, 200, "" },
+        { "/cut", 0, WebRequestResult.ConnectionError, -1, "" }, // the cut may come before or after the status line
         { "closed-port", 0, WebRequestResult.ConnectionError, 0, "" },
         { "not a url", 0, WebRequestResult.ConnectionError, 0, "" },
     };
@@ -125,7 +125,7 @@ public sealed class WebRequestTests : IDisposable
             var request = Run(WebRequest.Get(url).Also(r => r.TimeoutSeconds = timeout));
             Assert.False(request.Succeeded);
             Assert.Equal(expected, request.Result);
-            Assert.Equal(code, request.ResponseCode);
+            if (code >= 0) Assert.Equal(code, request.ResponseCode);
             Assert.False(string.IsNullOrEmpty(request.Error));
             Assert.Contains(errorPart, request.Error, StringComparison.OrdinalIgnoreCase);
             Assert.Null(request.Bytes);
