@@ -95,6 +95,12 @@ public sealed class WebRequestTests : IDisposable
 
         var raw = Run(WebRequest.PostRaw(_server.Url("/echo"), "{\"score\":3}", "application/json"));
         Assert.Equal("application/json\n{\"score\":3}", raw.Text);
+
+        var sent = new List<float>();
+        var big = Run(WebRequest.PostRaw(_server.Url("/echo"), new byte[4_000_000], "application/octet-stream").OnProgress(r => sent.Add(r.UploadProgress)));
+        Assert.Equal("4000000", big.GetResponseHeader("X-Body-Length"));
+        Assert.Equal(1f, sent[^1]);
+        Assert.Equal(sent.OrderBy(x => x), sent);
     }
 
     public static TheoryData<string, float, WebRequestResult, long, string> Failures => new()

@@ -454,7 +454,6 @@ public sealed class WebRequest : IEnumerator, IDisposable
         DownloadedBytes = received;
         if (total > 0) DownloadProgress = MathF.Min(1f, (float)received / total);
         if (sendTotal > 0) UploadProgress = MathF.Min(1f, (float)sent / sendTotal);
-        else if (sendTotal == 0 && sent == 0 && _body != null) UploadProgress = 0;
     }
 
     private void Finish(Outcome o)
