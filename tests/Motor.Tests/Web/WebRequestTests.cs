@@ -110,7 +110,9 @@ public sealed class WebRequestTests : IDisposable
         { "/slow", 0.3f, WebRequestResult.Timeout, 0, "timeout" },
         { "/cut", 0, WebRequestResult.ConnectionError, -1, "" }, // the cut may come before or after the status line
         { "closed-port", 0, WebRequestResult.ConnectionError, 0, "" },
-        { "not a url", 0, WebRequestResult.ConnectionError, 0, "" },
+        { "not a url", 0, WebRequestResult.ConnectionError, 0, "not an absolute address" },
+        { "http://track.example/content/car01", 0, WebRequestResult.ConnectionError, 0, "use https" }, // refused before anything is sent
+        { "file:///etc/hostname", 0, WebRequestResult.ConnectionError, 0, "scheme is not allowed" },
     };
 
     [Theory]
@@ -126,6 +128,7 @@ public sealed class WebRequestTests : IDisposable
             {
                 "closed-port" => $"http://127.0.0.1:{ClosedPort()}/text",
                 "not a url" => "not a url",
+                _ when path.Contains("://") => path,
                 _ => _server.Url(path),
             };
             var request = Run(WebRequest.Get(url).Also(r => r.TimeoutSeconds = timeout));
