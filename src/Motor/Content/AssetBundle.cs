@@ -53,6 +53,18 @@ public sealed class AssetBundle
         return list.ToArray();
     }
 
+    /// <summary>A new copy of the named prefab in the active scene (see <see cref="PrefabAsset.Instantiate"/>); null when there is none.</summary>
+    public SceneObject Instantiate(string prefabName)
+    {
+        var prefab = LoadAsset<PrefabAsset>(prefabName);
+        if (prefab == null)
+        {
+            if (IsLoaded) Log.Error($"[AssetBundle]: {Name} has no prefab named '{prefabName}'");
+            return null;
+        }
+        return prefab.Instantiate();
+    }
+
     /// <summary><see cref="LoadAsset{T}"/> that finishes on a later frame (decoding runs in the background).</summary>
     public LoadOperation<T> LoadAssetAsync<T>(string name) where T : class
     {

@@ -6,7 +6,7 @@ namespace Motor.Content;
 public sealed class BundleAssetEntry
 {
     [JsonProperty("name")] public string Name { get; set; }
-    [JsonProperty("kind")] public BundleAssetKind Kind { get; set; }
+    [JsonProperty("kind"), JsonConverter(typeof(Newtonsoft.Json.Converters.StringEnumConverter))] public BundleAssetKind Kind { get; set; }
     /// <summary>Where the bytes are inside the zip; chosen by the writer, never derived from the name.</summary>
     [JsonProperty("path")] public string Path { get; set; }
     [JsonProperty("size")] public long Size { get; set; }
@@ -24,6 +24,8 @@ public sealed class BundleManifest
     public const int CurrentFormat = 1;
     /// <summary>No single asset may claim to be larger than this (a guard against zip bombs).</summary>
     public const long MaxAssetSize = 512L * 1024 * 1024;
+    /// <summary>All assets together may not claim more than this.</summary>
+    public const long MaxTotalSize = 1L << 30;
 
     [JsonProperty("format")] public int Format { get; set; } = CurrentFormat;
     [JsonProperty("name")] public string Name { get; set; }
@@ -73,6 +75,7 @@ public sealed class BundleManifest
         if (!BundleCache.IsSafeName(Name)) return $"the bundle name '{Name}' is not allowed";
         if (!Hash128.TryParse(HashText, out var h) || h.IsZero) return "the manifest has no content hash";
         if (Assets == null) return "the manifest lists no assets";
+        long total = 0;
         var names = new HashSet<string>(StringComparer.Ordinal);
         var paths = new HashSet<string>(StringComparer.Ordinal);
         foreach (var a in Assets)
@@ -82,6 +85,8 @@ public sealed class BundleManifest
             if (!names.Add(a.Name)) return $"asset '{a.Name}' is listed twice";
             if (!BundleArchive.IsSafeEntryPath(a.Path) || !paths.Add(a.Path)) return $"asset '{a.Name}' has a bad path";
             if (a.Size < 0 || a.Size > MaxAssetSize) return $"asset '{a.Name}' has a bad size";
+            total += a.Size;
+            if (total > MaxTotalSize) return "its assets claim more space than a bundle may hold";
         }
         return null;
     }

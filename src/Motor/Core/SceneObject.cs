@@ -92,6 +92,7 @@ public class SceneObject : MotorObject
         var b = (Behaviour)Activator.CreateInstance(type, nonPublic: true);
         b.Attach(this);
         _behaviours.Add(b);
+        BehaviourListVersion++;
         GameHost.Current?.Behaviours.OnAdded(b);
         return b;
     }
@@ -187,7 +188,13 @@ public class SceneObject : MotorObject
         return null;
     }
 
-    internal void RemoveBehaviour(Behaviour b) => _behaviours.Remove(b);
+    internal void RemoveBehaviour(Behaviour b)
+    {
+        if (_behaviours.Remove(b)) BehaviourListVersion++;
+    }
+
+    /// <summary>Goes up whenever a behaviour is added or removed, so systems can cache what they look up on the object.</summary>
+    internal int BehaviourListVersion { get; private set; }
 
     internal void OnParentChanged(Transform oldParent, Transform newParent)
     {
@@ -237,6 +244,7 @@ public class SceneObject : MotorObject
             if (b.IsAlive) host?.Behaviours.OnDestroyed(b);
         }
         _behaviours.Clear();
+        BehaviourListVersion++;
         if (Transform.Parent != null) Transform.Parent.DetachChild(Transform);
         else Scene?.RemoveRoot(this);
         base.DestroyNow();

@@ -35,6 +35,8 @@ public abstract class Collider2D : Behaviour
     internal bool HasShape;
     internal bool WarnedBadShape;
     internal Physics2DSystem System;
+    internal readonly ReportReceivers<ICollisionHandler2D> CollisionReceivers = new();
+    internal readonly ReportReceivers<ITriggerHandler2D> TriggerReceivers = new();
 
     /// <summary>The body this collider moves with; null for a static collider of its own.</summary>
     public Rigidbody2D AttachedRigidbody => Alive(Attached) ? Attached : null;

@@ -89,12 +89,18 @@ internal sealed class ContactReports2D
     {
         var a = pair.A;
         var b = pair.B;
+        if (a.SceneObject is null || b.SceneObject is null) return;
         if (a.IsTrigger || b.IsTrigger)
         {
-            SendTrigger(a, b, kind);
-            SendTrigger(b, a, kind);
+            var ta = a.TriggerReceivers.For(a.SceneObject, a.Attached?.SceneObject);
+            var tb = b.TriggerReceivers.For(b.SceneObject, b.Attached?.SceneObject);
+            SendTrigger(ta, b, kind, a.SceneObject);
+            SendTrigger(tb, a, kind, b.SceneObject);
             return;
         }
+        var ra = a.CollisionReceivers.For(a.SceneObject, a.Attached?.SceneObject);
+        var rb = b.CollisionReceivers.For(b.SceneObject, b.Attached?.SceneObject);
+        if (ra.Length == 0 && rb.Length == 0) return;
         NVec rel = kind == ReportKind.Enter ? pair.ImpactVelocity : VelocityOf(b) - VelocityOf(a);
         pair.ForA.Set(b, a, rel);
         pair.ForB.Set(a, b, -rel);
@@ -108,8 +114,8 @@ internal sealed class ContactReports2D
         }
         try
         {
-            SendCollision(a, pair.ForA, kind);
-            SendCollision(b, pair.ForB, kind);
+            SendCollision(ra, pair.ForA, kind, a.SceneObject);
+            SendCollision(rb, pair.ForB, kind, b.SceneObject);
         }
         finally
         {
@@ -119,21 +125,13 @@ internal sealed class ContactReports2D
         }
     }
 
-    private static void SendTrigger(Collider2D self, Collider2D other, ReportKind kind)
+    private static void SendTrigger(Behaviour[] receivers, Collider2D other, ReportKind kind, SceneObject context)
     {
-        var obj = self.SceneObject;
-        if (obj is null) return;
-        SendTriggerTo(obj, other, kind);
-        var rbObj = self.Attached?.SceneObject;
-        if (rbObj is not null && !ReferenceEquals(rbObj, obj)) SendTriggerTo(rbObj, other, kind);
-    }
-
-    private static void SendTriggerTo(SceneObject obj, Collider2D other, ReportKind kind)
-    {
-        var list = obj.Behaviours;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < receivers.Length; i++)
         {
-            if (list[i] is not ITriggerHandler2D h || !list[i].IsActiveAndEnabled) continue;
+            var b = receivers[i];
+            if (!b.IsActiveAndEnabled) continue;
+            var h = (ITriggerHandler2D)b;
             try
             {
                 switch (kind)
@@ -143,25 +141,17 @@ internal sealed class ContactReports2D
                     default: h.OnTriggerExit2D(other); break;
                 }
             }
-            catch (Exception e) { Log.Exception(e, obj); }
+            catch (Exception e) { Log.Exception(e, context); }
         }
     }
 
-    private static void SendCollision(Collider2D self, Collision2D record, ReportKind kind)
+    private static void SendCollision(Behaviour[] receivers, Collision2D record, ReportKind kind, SceneObject context)
     {
-        var obj = self.SceneObject;
-        if (obj is null) return;
-        SendCollisionTo(obj, record, kind);
-        var rbObj = self.Attached?.SceneObject;
-        if (rbObj is not null && !ReferenceEquals(rbObj, obj)) SendCollisionTo(rbObj, record, kind);
-    }
-
-    private static void SendCollisionTo(SceneObject obj, Collision2D record, ReportKind kind)
-    {
-        var list = obj.Behaviours;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < receivers.Length; i++)
         {
-            if (list[i] is not ICollisionHandler2D h || !list[i].IsActiveAndEnabled) continue;
+            var b = receivers[i];
+            if (!b.IsActiveAndEnabled) continue;
+            var h = (ICollisionHandler2D)b;
             try
             {
                 switch (kind)
@@ -171,7 +161,7 @@ internal sealed class ContactReports2D
                     default: h.OnCollisionExit2D(record); break;
                 }
             }
-            catch (Exception e) { Log.Exception(e, obj); }
+            catch (Exception e) { Log.Exception(e, context); }
         }
     }
 

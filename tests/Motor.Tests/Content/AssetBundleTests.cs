@@ -75,6 +75,12 @@ public sealed class AssetBundleTests : IDisposable
         var made = prefab.Instantiate();
         Assert.Equal("Wheel", made.Name);
         Assert.Same(made, SceneObject.Find("Wheel"));
+        Assert.NotSame(made, bundle.Instantiate("wheel"));
+        using (var log = new LogCapture())
+        {
+            Assert.Null(bundle.Instantiate("greeting")); // a text, not a prefab
+            Assert.Single(log.Errors, e => e.Contains("has no prefab named 'greeting'"));
+        }
     }
 
     [Fact]
@@ -113,6 +119,9 @@ public sealed class AssetBundleTests : IDisposable
         { "is missing", b => Rewrite(b, (n, d) => n == "assets/00003" ? (null, null) : (n, d)) },
         { "bytes, not", b => Rewrite(b, (n, d) => n == "assets/00002" ? (n, new byte[] { 1, 2, 3, 4, 5 }) : (n, d)) },
         { "has no manifest", b => Rewrite(b, (n, d) => n == BundleManifest.FileName ? (null, null) : (n, d)) },
+        { "bad size", b => EditManifest(b, m => m["assets"]![2]!["size"] = 99_999_999_999L) },
+        { "claim more space", b => EditManifest(b, m => { m["assets"]![0]!["size"] = 536_870_912L; m["assets"]![1]!["size"] = 536_870_912L; }) },
+        { "unknown kind", b => EditManifest(b, m => m["assets"]![0]!["kind"] = 42) },
     };
 
     [Theory]

@@ -48,6 +48,16 @@ internal static class BundleFixtures
         return Zip(entries.ToArray());
     }
 
+    /// <summary>Rewrites a bundle with its manifest JSON edited (its hash left as it was).</summary>
+    public static byte[] EditManifest(byte[] bundle, Action<Newtonsoft.Json.Linq.JObject> edit) =>
+        Rewrite(bundle, (n, d) =>
+        {
+            if (n != BundleManifest.FileName) return (n, d);
+            var m = Newtonsoft.Json.Linq.JObject.Parse(Utf8(d));
+            edit(m);
+            return (n, Utf8(m.ToString()));
+        });
+
     public static byte[] Zip(params (string name, byte[] bytes)[] entries)
     {
         using var ms = new MemoryStream();

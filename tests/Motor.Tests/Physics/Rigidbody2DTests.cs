@@ -165,6 +165,23 @@ public sealed class Rigidbody2DTests : IDisposable
     }
 
     [Fact]
+    public void Move_position_carries_a_kinematic_body_over_one_step_and_pushes_what_is_in_the_way()
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        var paddle = Crate("Paddle", Vector2.Zero, new Vector2(1, 1));
+        paddle.BodyType = RigidbodyType2D.Kinematic;
+        var ball = Ball("Ball", new Vector2(1.2f, 0), radius: 0.5f);
+        paddle.MovePosition(new Vector2(0.5f, 0));
+        paddle.MoveRotation(10);
+        _host.Step();
+        Assert.Equal(0.5f, paddle.Position.X, 3);
+        Assert.Equal(10, paddle.Rotation, 1);
+        Assert.Equal(Vector2.Zero, paddle.Velocity); // the move lasts one step only
+        _host.Step(3);
+        Assert.True(ball.Velocity.X > 0, "the ball was pushed away");
+    }
+
+    [Fact]
     public void Collider_added_before_its_body_moves_onto_the_body_and_child_colliders_ride_along()
     {
         var car = new SceneObject("Car");

@@ -95,6 +95,12 @@ public sealed class WebRequestTests : IDisposable
 
         var raw = Run(WebRequest.PostRaw(_server.Url("/echo"), "{\"score\":3}", "application/json"));
         Assert.Equal("application/json\n{\"score\":3}", raw.Text);
+
+        var sent = new List<float>();
+        var big = Run(WebRequest.PostRaw(_server.Url("/echo"), new byte[4_000_000], "application/octet-stream").OnProgress(r => sent.Add(r.UploadProgress)));
+        Assert.Equal("4000000", big.GetResponseHeader("X-Body-Length"));
+        Assert.Equal(1f, sent[^1]);
+        Assert.Equal(sent.OrderBy(x => x), sent);
     }
 
     public static TheoryData<string, float, WebRequestResult, long, string> Failures => new()
@@ -102,9 +108,11 @@ public sealed class WebRequestTests : IDisposable
         { "/status/404", 0, WebRequestResult.ProtocolError, 404, "404 Not Found" },
         { "/status/500", 0, WebRequestResult.ProtocolError, 500, "500 Internal Server Error" },
         { "/slow", 0.3f, WebRequestResult.Timeout, 0, "timeout" },
-        { "/cut", 0, WebRequestResult.ConnectionError, 200, "" },
+        { "/cut", 0, WebRequestResult.ConnectionError, -1, "" }, // the cut may come before or after the status line
         { "closed-port", 0, WebRequestResult.ConnectionError, 0, "" },
-        { "not a url", 0, WebRequestResult.ConnectionError, 0, "" },
+        { "not a url", 0, WebRequestResult.ConnectionError, 0, "not an absolute address" },
+        { "http://track.example/content/car01", 0, WebRequestResult.ConnectionError, 0, "use https" }, // refused before anything is sent
+        { "file:///etc/hostname", 0, WebRequestResult.ConnectionError, 0, "scheme is not allowed" },
     };
 
     [Theory]
@@ -120,12 +128,13 @@ public sealed class WebRequestTests : IDisposable
             {
                 "closed-port" => $"http://127.0.0.1:{ClosedPort()}/text",
                 "not a url" => "not a url",
+                _ when path.Contains("://") => path,
                 _ => _server.Url(path),
             };
             var request = Run(WebRequest.Get(url).Also(r => r.TimeoutSeconds = timeout));
             Assert.False(request.Succeeded);
             Assert.Equal(expected, request.Result);
-            Assert.Equal(code, request.ResponseCode);
+            if (code >= 0) Assert.Equal(code, request.ResponseCode);
             Assert.False(string.IsNullOrEmpty(request.Error));
             Assert.Contains(errorPart, request.Error, StringComparison.OrdinalIgnoreCase);
             Assert.Null(request.Bytes);

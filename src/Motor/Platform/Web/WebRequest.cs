@@ -51,6 +51,12 @@ public sealed class WebRequest : IEnumerator, IDisposable
         Kind = kind;
     }
 
+    /// <summary>
+    /// Plain http is allowed only to this machine (the embedded content server); anything farther must
+    /// use https, whose certificates are checked as usual. Set true only for a trusted test network.
+    /// </summary>
+    public static bool AllowPlainHttpToRemoteHosts { get; set; }
+
     /// <summary>The client every request uses, so connections are pooled and reused.</summary>
     public static HttpClient Client => SharedClient.Value;
 
@@ -297,11 +303,28 @@ public sealed class WebRequest : IEnumerator, IDisposable
         return true;
     }
 
+    /// <summary>Why an address may not be used, or null: http and https only, and plain http only to this machine.</summary>
+    public static string CheckAddress(string url, out Uri uri)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out uri)) return $"'{url}' is not an absolute address";
+        if (uri.Scheme == Uri.UriSchemeHttps) return null;
+        if (uri.Scheme != Uri.UriSchemeHttp) return $"the {uri.Scheme} scheme is not allowed; use https";
+        if (uri.IsLoopback || AllowPlainHttpToRemoteHosts) return null;
+        return $"plain http is allowed only to this machine; use https for {uri.Host}";
+    }
+
     private async Task TransferAsync(Outcome o, CancellationToken token)
     {
-        using var message = new HttpRequestMessage(Method, new Uri(Url, UriKind.Absolute));
-        foreach (var (k, v) in _requestHeaders) message.Headers.TryAddWithoutValidation(k, v);
+        var refused = CheckAddress(Url, out var uri);
+        if (refused != null)
+        {
+            Fail(o, WebRequestResult.ConnectionError, refused);
+            return;
+        }
+        using var message = new HttpRequestMessage(Method, uri);
         if (_body != null) message.Content = new ProgressContent(_body(), OnUploadProgress);
+        foreach (var (k, v) in _requestHeaders)
+            if (!message.Headers.TryAddWithoutValidation(k, v)) message.Content?.Headers.TryAddWithoutValidation(k, v);
 
         using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         o.Code = (long)response.StatusCode;
@@ -454,7 +477,6 @@ public sealed class WebRequest : IEnumerator, IDisposable
         DownloadedBytes = received;
         if (total > 0) DownloadProgress = MathF.Min(1f, (float)received / total);
         if (sendTotal > 0) UploadProgress = MathF.Min(1f, (float)sent / sendTotal);
-        else if (sendTotal == 0 && sent == 0 && _body != null) UploadProgress = 0;
     }
 
     private void Finish(Outcome o)
