@@ -39,7 +39,7 @@ public static class AssetDecoders
             Decoders[BundleAssetKind.Prefab] = (e, b) => new PrefabAsset(e.Name, b);
             Decoders[BundleAssetKind.Text] = (e, b) => new TextAsset(e.Name, b);
             Decoders[BundleAssetKind.Texture] = (e, b) => Texture.Decode(b, e.Name);
-            Decoders[BundleAssetKind.Sound] = (e, b) => new TextAsset(e.Name, b);
+            Decoders[BundleAssetKind.Sound] = (e, b) => Motor.Audio.AudioClip.Decode(b, e.Name);
             Decoders[BundleAssetKind.Data] = (e, b) => new DataAsset(e.Name, b, ResolveRecordClass(e.Class));
         }
     }

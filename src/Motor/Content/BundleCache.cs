@@ -15,9 +15,14 @@ public sealed class BundleCache
 
     public BundleCache(string root) => Root = root;
 
-    /// <summary>The cache the program uses; point its <see cref="Root"/> at the data folder at start-up.</summary>
-    public static BundleCache Current { get; set; } = new(Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Motor", "BundleCache"));
+    /// <summary>The cache the program uses: "Bundles" in the cache folder, following the folder when it moves.</summary>
+    public static BundleCache Current { get; set; } = new(DefaultRoot);
+
+    private static readonly BundleCache Default = Current;
+
+    private static string DefaultRoot => Path.Combine(Motor.Platform.Paths.CacheFolder, "Bundles");
+
+    static BundleCache() => Motor.Platform.Paths.Changed += () => Default.Root = DefaultRoot;
 
     public string Root
     {

@@ -40,16 +40,18 @@ public sealed class SceneAsset : TextAsset
 }
 
 /// <summary>
-/// A prefab from a bundle: its JSON text. <see cref="Instantiate"/> hands it to the prefab loader that
-/// the scene code installs in <see cref="Instantiator"/>.
+/// A prefab from a bundle: its JSON text. <see cref="Instantiate"/> builds it with the engine's prefab
+/// loader, or with another <see cref="Instantiator"/> a program installs.
 /// </summary>
 public sealed class PrefabAsset : TextAsset
 {
     public PrefabAsset() { }
     public PrefabAsset(string name, byte[] bytes) : base(name, bytes) { }
 
-    /// <summary>Builds scene objects from prefab JSON; set once at start-up by the scene code.</summary>
-    public static Func<PrefabAsset, SceneObject> Instantiator { get; set; }
+    /// <summary>Builds scene objects from prefab JSON.</summary>
+    public static Func<PrefabAsset, SceneObject> Instantiator { get; set; } = FromPrefabText;
+
+    private static SceneObject FromPrefabText(PrefabAsset asset) => Prefab.FromText(asset.Text, asset.Name)?.Instantiate();
 
     /// <summary>A new copy of the prefab in the active scene, or null (logged) when it cannot be built.</summary>
     public SceneObject Instantiate()

@@ -44,7 +44,7 @@ public sealed class AssetBundleTests : IDisposable
         var paint = bundle.LoadAsset<Texture>("paint");
         Assert.Equal((4, 2), (paint.Width, paint.Height));
         Assert.Equal(200, paint.GetPixel(1, 1).R8);
-        Assert.Equal(new byte[] { 1, 2, 3, 4 }, bundle.LoadAsset<TextAsset>("horn").Bytes);
+        Assert.Equal(4, bundle.LoadAsset<Motor.Audio.AudioClip>("horn").Samples);
         Assert.Equal(new[] { "garage" }, bundle.GetAllScenePaths());
         Assert.Contains("objects", bundle.LoadAsset<SceneAsset>("garage").Text);
         Assert.Equal(4, bundle.LoadAsset<CarRecord>("red-car").Wheels);

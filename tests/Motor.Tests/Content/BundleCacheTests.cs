@@ -67,7 +67,8 @@ public sealed class BundleCacheTests : IDisposable
         _cache.Store("cars", m.Hash, bytes);
         var file = Directory.GetFiles(_root, "bundle.zip", SearchOption.AllDirectories).Single();
         var damaged = File.ReadAllBytes(file);
-        damaged[damaged.Length / 2] ^= 0x5A;
+        // Spoil a run of bytes in the middle: whether it hits entry data or zip headers, the file is unusable.
+        for (int i = damaged.Length / 2 - 32; i < damaged.Length / 2 + 32; i++) damaged[i] ^= 0x5A;
         File.WriteAllBytes(file, damaged);
 
         using var log = new LogCapture();

@@ -14,6 +14,9 @@ public sealed class CarRecord
 
 internal static class BundleFixtures
 {
+    /// <summary>Four samples of a mono WAV, enough to decode as a clip.</summary>
+    public static readonly byte[] HornWav = Motor.Audio.WavWriter.Encode(new float[] { 0f, 0.5f, -0.5f, 0f }, 1, 22050);
+
     public static byte[] Png(int w, int h, byte r)
     {
         var rgba = new byte[w * h * 4];
@@ -26,7 +29,7 @@ internal static class BundleFixtures
     public static BundleWriter Cars() => new BundleWriter("cars")
         .AddText("greeting", "\uFEFFhello car")
         .AddTexture("paint", Png(4, 2, 200))
-        .AddSound("horn", new byte[] { 1, 2, 3, 4 })
+        .AddSound("horn", HornWav)
         .AddScene("garage", "{\"objects\":[]}")
         .AddPrefab("wheel", "{\"name\":\"Wheel\"}")
         .AddData("red-car", new CarRecord { Title = "Red", Wheels = 4 })

@@ -208,13 +208,17 @@ public sealed class WebRequestTests : IDisposable
     public void Texture_and_audio_requests_decode_the_body_and_a_body_that_is_no_picture_is_a_data_error()
     {
         _server.Files["car.png"] = BundleFixtures.Png(3, 5, 80);
-        _server.Files["horn.wav"] = new byte[] { 82, 73, 70, 70 };
+        _server.Files["horn.wav"] = BundleFixtures.HornWav;
+        _server.Files["broken.wav"] = new byte[] { 82, 73, 70, 70 };
         var tex = Run(WebRequest.GetTexture(_server.Url("/file/car.png")));
         Assert.True(tex.Succeeded);
         Assert.Equal((3, 5), (tex.Texture.Width, tex.Texture.Height));
 
         var sound = Run(WebRequest.GetAudio(_server.Url("/file/horn.wav")));
-        Assert.Equal(new byte[] { 82, 73, 70, 70 }, Assert.IsAssignableFrom<TextAsset>(sound.Audio).Bytes);
+        Assert.Equal(4, Assert.IsAssignableFrom<Motor.Audio.AudioClip>(sound.Audio).Samples);
+        var broken = Run(WebRequest.GetAudio(_server.Url("/file/broken.wav")));
+        Assert.Equal(WebRequestResult.DataError, broken.Result);
+        Assert.Null(broken.Audio);
 
         var notPicture = Run(WebRequest.GetTexture(_server.Url("/text")));
         Assert.Equal(WebRequestResult.DataError, notPicture.Result);

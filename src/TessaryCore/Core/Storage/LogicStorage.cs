@@ -17,10 +17,10 @@ public partial class LogicStorage
     public GroupsStorage Groups = new();
 
     /// <summary>
-    /// Reads engine text assets that do not implement <see cref="ITextSource"/> (for example the
-    /// content module's text asset class); set once at start-up by whoever owns that class.
+    /// Reads engine text assets that do not implement <see cref="ITextSource"/>; the engine's own text
+    /// assets (from bundles) are read by default.
     /// </summary>
-    public static Func<object, string> AssetText;
+    public static Func<object, string> AssetText = asset => (asset as Motor.Content.TextAsset)?.Text;
 
     /// <summary>Reads a graph from a text asset; none when it holds no graph. Unreadable text throws.</summary>
     public static LogicStorage Load(object textAsset)
