@@ -13,6 +13,7 @@ public class Probe : LogicComponent
 
     public OUTPUT_POINT Go = new();
     public OUTPUT_POINT<int> Int = new();
+    public OUTPUT_POINT<bool> Bool = new();
     public OUTPUT_POINT<float> Float = new();
     public OUTPUT_POINT<object> Obj = new();
     public OUTPUT_POINT<string> Str = new();
