@@ -5,13 +5,16 @@ using Tessary.Core;
 
 namespace Tinkertrack.Components.Bench;
 
-/// <summary>A headless host whose logic graph holds many copies of one component, all started at once.</summary>
+/// <summary>
+/// A host without backends (the engine's own frame, no test recorder) whose logic graph holds many copies of
+/// one component, all started at once.
+/// </summary>
 internal sealed class BenchScene : IDisposable
 {
     public BenchScene(int count, string type, string json, string startPoint)
     {
         ComponentLibrary.Register();
-        Host = new HeadlessHost(frameStep: 1f / 60f);
+        Host = new GameHost();
         var holder = new SceneObject("Logic");
         holder.SetActive(false);
         var controller = holder.AddBehaviour<LogicController>();
@@ -27,10 +30,12 @@ internal sealed class BenchScene : IDisposable
         var graph = "{\"Components\":{\"Items\":[" + components + "]},\"Links\":{\"Items\":[" + links + "]}}";
         controller.SceneLogicList.Add(new LogicController.SceneLogicData("bench", new TextSource("bench", graph)));
         holder.SetActive(true);
-        Host.Step();
+        Step();
     }
 
-    public HeadlessHost Host { get; }
+    public GameHost Host { get; }
+
+    public void Step() => Host.RunFrame(1f / 60f);
 
     public void Dispose() => Host.Dispose();
 }

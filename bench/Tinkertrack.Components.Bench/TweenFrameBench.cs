@@ -5,10 +5,12 @@ namespace Tinkertrack.Components.Bench;
 
 /// <summary>
 /// One frame of 1,000 looping linear float tweens against a hand-written loop that evaluates the same lerps
-/// and calls an output for each. The measured run also carries the host's (otherwise empty) frame, so the
-/// ratio is an upper bound of the components' own cost.
+/// and calls an output for each. The baseline steps the same host frame with an idle graph first, so both
+/// sides pay the engine's own frame and the ratio is the components' cost against the loop's.
+/// Each benchmark runs in its own process, so each has its own host.
 /// </summary>
 [MemoryDiagnoser]
+[ShortRunJob]
 public class TweenFrameBench
 {
     private const int Count = 1000;
@@ -17,10 +19,16 @@ public class TweenFrameBench
     private Action<float> _output;
     private float _sink;
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = new[] { nameof(RunningTweens) })]
     public void Setup()
     {
         _scene = new BenchScene(Count, "TweenFloatFromTo", "{\"LoopType\":1,\"Time\":2,\"DefaultFromValue\":0,\"DefaultToValue\":10}", "Start");
+    }
+
+    [GlobalSetup(Targets = new[] { nameof(HandWrittenLerps), nameof(EmptyHostFrame) })]
+    public void SetupIdle()
+    {
+        _scene = new BenchScene(0, "TweenFloatFromTo", "{}", "Start");
         _elapsed = new float[Count];
         _output = v => _sink += v;
     }
@@ -31,8 +39,8 @@ public class TweenFrameBench
     [Benchmark(Baseline = true)]
     public float HandWrittenLerps()
     {
-        // The same frame length the host steps, without the host: the work of the components alone.
-        const float dt = 1f / 60f;
+        _scene.Step();
+        float dt = Time.DeltaTime;
         for (int i = 0; i < Count; i++)
         {
             float e = _elapsed[i] + dt;
@@ -43,10 +51,18 @@ public class TweenFrameBench
         return _sink;
     }
 
+    /// <summary>The idle frame alone, to show how much of both sides is the engine's.</summary>
+    [Benchmark]
+    public float EmptyHostFrame()
+    {
+        _scene.Step();
+        return _sink;
+    }
+
     [Benchmark]
     public float RunningTweens()
     {
-        _scene.Host.Step();
+        _scene.Step();
         return _sink;
     }
 }

@@ -79,6 +79,7 @@ internal enum RoutineWaitKind
     Frame,
     ScaledTime,
     RealTime,
+    FrameRealTime,
     Predicate,
     Routine,
 }

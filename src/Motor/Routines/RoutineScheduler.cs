@@ -11,6 +11,20 @@ public sealed class RoutineScheduler
     private readonly List<RoutineHandle> _running = new();
     private readonly List<RoutineHandle> _finished = new();
     private int _stepDepth;
+    private double _frameClock;
+    private int _frameClockFrame = -1;
+
+    /// <summary>Sum of the frames' unscaled delta times, this frame included (kept in double, so hours of frames stay exact enough).</summary>
+    private double FrameClock()
+    {
+        int frame = Time.FrameCount;
+        if (frame != _frameClockFrame)
+        {
+            _frameClockFrame = frame;
+            _frameClock += Time.UnscaledDeltaTime;
+        }
+        return _frameClock;
+    }
 
     public int Count => _running.Count;
 
@@ -71,6 +85,7 @@ public sealed class RoutineScheduler
         int count = _running.Count;
         double scaled = Time.TimeSinceStart;
         double real = Time.RealtimeSinceStartup;
+        double frameReal = FrameClock();
         int frame = Time.FrameCount;
         for (int i = 0; i < count; i++)
         {
@@ -78,6 +93,7 @@ public sealed class RoutineScheduler
             if (h == null) continue;
             // Most routines sit in a timed wait: decide those from two fields before anything else.
             if (h.WaitKind == RoutineWaitKind.ScaledTime && scaled < h.WaitUntilTime) continue;
+            if (h.WaitKind == RoutineWaitKind.FrameRealTime && frameReal < h.WaitUntilTime) continue;
             if (h.IsDone) continue;
             if (h.LastStepFrame == frame) continue;
             bool ready = h.WaitKind switch
@@ -85,6 +101,7 @@ public sealed class RoutineScheduler
                 RoutineWaitKind.Frame => true,
                 RoutineWaitKind.ScaledTime => scaled >= h.WaitUntilTime,
                 RoutineWaitKind.RealTime => real >= h.WaitUntilTime,
+                RoutineWaitKind.FrameRealTime => frameReal >= h.WaitUntilTime,
                 RoutineWaitKind.Predicate => SafePredicate(h),
                 RoutineWaitKind.Routine => h.WaitFor == null || h.WaitFor.IsDone,
                 _ => true,
@@ -149,6 +166,11 @@ public sealed class RoutineScheduler
                 case WaitRealSeconds wr:
                     h.WaitKind = RoutineWaitKind.RealTime;
                     h.WaitUntilTime = Time.RealtimeSinceStartup + wr.Duration;
+                    return;
+                case WaitUnscaledSeconds wf:
+                    // A hair early, so a sum of frame times that should meet the duration exactly is not a frame late.
+                    h.WaitKind = RoutineWaitKind.FrameRealTime;
+                    h.WaitUntilTime = FrameClock() + wf.Duration - 1e-5;
                     return;
                 case WaitUntil wu:
                     // Checked from the next frame on, so a predicate that is already true still yields once.

@@ -15,6 +15,13 @@ public static class Wait
     /// <summary>Resume after this many real seconds, whatever the time scale.</summary>
     public static WaitRealSeconds RealSeconds(float seconds) => new(seconds);
 
+    /// <summary>
+    /// Waits real seconds counted in frame durations (the frames' unscaled delta times, as a stepped host gives
+    /// them): the time scale does not stretch it, and a test that steps frames steps it. Keep one and yield it
+    /// again: it holds no state of its own.
+    /// </summary>
+    public static WaitUnscaledSeconds UnscaledSeconds(float seconds) => new(seconds);
+
     /// <summary>Resume on the first frame the predicate is true (checked once a frame).</summary>
     public static WaitUntil Until(Func<bool> predicate) => new(predicate);
 
@@ -39,6 +46,12 @@ public sealed class WaitSeconds
 public sealed class WaitRealSeconds
 {
     public WaitRealSeconds(float seconds) => Duration = seconds;
+    public float Duration { get; }
+}
+
+public sealed class WaitUnscaledSeconds
+{
+    public WaitUnscaledSeconds(float seconds) => Duration = seconds;
     public float Duration { get; }
 }
 

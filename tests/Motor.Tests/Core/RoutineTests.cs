@@ -137,4 +137,36 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(mainThread, ranOn);
         await t;
     }
+
+    [Theory]
+    // Frames of 0.1 s: a wait of 0.3 s ends in the third frame, though three float frame times need not sum to exactly 0.3.
+    [InlineData(1f, 0.3f, 3)]
+    // The time scale does not stretch it.
+    [InlineData(0f, 0.3f, 3)]
+    [InlineData(2f, 0.5f, 5)]
+    public void An_unscaled_wait_counts_frame_times_whatever_the_time_scale(float timeScale, float seconds, int frames)
+    {
+        Time.TimeScale = timeScale;
+        try
+        {
+            var wait = Wait.UnscaledSeconds(seconds);
+            IEnumerator Twice()
+            {
+                yield return wait;
+                _log.Add("first");
+                yield return wait; // the same wait object serves again
+                _log.Add("second");
+            }
+            _holder.StartRoutine(Twice());
+            _host.Step(frames - 1);
+            Assert.Empty(_log);
+            _host.Step();
+            Assert.Equal(new[] { "first" }, _log);
+            _host.Step(frames - 1);
+            Assert.Single(_log);
+            _host.Step();
+            Assert.Equal(new[] { "first", "second" }, _log);
+        }
+        finally { Time.TimeScale = 1f; }
+    }
 }

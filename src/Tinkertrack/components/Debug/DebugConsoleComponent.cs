@@ -81,7 +81,7 @@ public class DebugConsoleComponent : LogicComponent, IDisposable
         }
     }
 
-    private void Update()
+    protected void Update()
     {
         if (!Works) return;
         // Toggle once when the third finger lands, not in every frame three fingers stay down.
@@ -93,7 +93,7 @@ public class DebugConsoleComponent : LogicComponent, IDisposable
             _showConsole = !_showConsole;
     }
 
-    private void OnGUI()
+    protected void OnGUI()
     {
         if (!Works || !_showConsole) return;
         _consoleLogStrStyle ??= new GuiStyle(Gui.Skin.TextArea) { RichText = true };

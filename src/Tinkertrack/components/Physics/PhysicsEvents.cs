@@ -33,7 +33,7 @@ public abstract class PhysicsEventsAbstract<EventDataType> : TsObjectAbstract<Sc
         Resume.Handler = Subscribe;
     }
 
-    private void Start()
+    protected void Start()
     {
         if (SubscribeOnStart) Subscribe();
     }

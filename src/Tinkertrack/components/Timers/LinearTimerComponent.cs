@@ -14,6 +14,7 @@ public class LinearTimerComponent : TimerAbstract
     protected override IEnumerator TimerEnumerator()
     {
         float elapsed = 0;
+        WaitUnscaledSeconds wait = null;
         // A step of 0 or less would never reach the end: such a run completes at once.
         if (TimeStep <= 0) elapsed = System.Math.Max(Time, 0);
         while (true)
@@ -28,8 +29,9 @@ public class LinearTimerComponent : TimerAbstract
                 yield break;
             }
             if (breakTimer) yield break;
-            var wait = new RealTimeWait(TimeStep);
-            do yield return null; while (!breakTimer && !wait.Elapsed());
+            // The scheduler decides a timed wait from two fields, so a waiting timer costs next to nothing a frame.
+            wait ??= Wait.UnscaledSeconds(TimeStep);
+            yield return wait;
             if (breakTimer) yield break;
             elapsed += TimeStep;
             if (elapsed > Time) elapsed = Time;

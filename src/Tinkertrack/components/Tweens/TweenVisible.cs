@@ -1,6 +1,7 @@
 using System.Collections;
 using Motor;
 using Motor.Animation;
+using Motor.Rendering;
 using Motor.UI;
 using Tessary.Core;
 
@@ -14,8 +15,8 @@ public enum TweenVisibleType
 
 /// <summary>
 /// Fades a scene object and its children in or out by their colour alpha over <see cref="Time"/> seconds.
-/// With <see cref="IsSprite"/> it fades the flat pictures (sprites and interface images); otherwise the
-/// main colour of the renderers' materials, found through <see cref="MaterialColors"/>.
+/// With <see cref="IsSprite"/> it fades the flat pictures (sprite renderers and interface images); otherwise
+/// the main colour ("_BaseColor") of the renderers' own material copies, so a shared material is left alone.
 /// </summary>
 public class TweenVisible : TimerAbstract
 {
@@ -25,16 +26,8 @@ public class TweenVisible : TimerAbstract
     public bool IsSprite;
     public VARIABLE_LINK<TsObject> SceneObject = new();
     public VARIABLE_LINK<AnimationCurve> Curve = new();
-    private readonly Dictionary<Graphic, float> _spriteRenderers = new();
-    private readonly Dictionary<IMaterialColor, float> _materials = new();
-
-    /// <summary>
-    /// Finds the material colours under a scene object (active renderers of it and its children). The
-    /// rendering module sets it; without one there are no materials to fade.
-    /// </summary>
-    public static Func<Motor.SceneObject, IEnumerable<IMaterialColor>> MaterialColors;
-
-    private readonly List<Graphic> _found = new();
+    private readonly Dictionary<Behaviour, float> _spriteRenderers = new();
+    private readonly Dictionary<Material, float> _materials = new();
 
     protected override IEnumerator TimerEnumerator()
     {
@@ -56,18 +49,20 @@ public class TweenVisible : TimerAbstract
         }
         if (IsSprite)
         {
-            _found.Clear();
-            _found.AddRange(so.GetBehavioursInChildren<Graphic>());
-            foreach (var g in _found)
+            foreach (var r in so.GetBehavioursInChildren<SpriteRenderer>())
+                if (r.IsActiveAndEnabled) _spriteRenderers[r] = MathF.Abs(TargetVisible - r.Color.A);
+            foreach (var g in so.GetBehavioursInChildren<Graphic>())
                 if (g.IsActiveAndEnabled) _spriteRenderers[g] = MathF.Abs(TargetVisible - g.Color.A);
-            _found.Clear();
             return;
         }
-        var materials = MaterialColors?.Invoke(so);
-        if (materials == null) return;
-        foreach (var m in materials)
-            if (m != null) _materials[m] = MathF.Abs(TargetVisible - m.Color.A);
+        foreach (var r in so.GetBehavioursInChildren<MeshRenderer>())
+            if (r.IsActiveAndEnabled) AddMaterial(r.OwnMaterial());
+        // A sprite renderer's material tints nothing by its colour, but one that has a material fades with the rest.
+        foreach (var r in so.GetBehavioursInChildren<SpriteRenderer>())
+            if (r.IsActiveAndEnabled && MotorObject.Alive(r.Material)) AddMaterial(r.OwnMaterial());
     }
+
+    private void AddMaterial(Material m) => _materials[m] = MathF.Abs(TargetVisible - m.Color.A);
 
     private IEnumerator VisibleChangeTimer(float from, float to, bool sprite)
     {
@@ -109,8 +104,8 @@ public class TweenVisible : TimerAbstract
         foreach (var (renderer, amount) in _spriteRenderers)
         {
             if (!MotorObject.Alive(renderer)) continue;
-            var c = renderer.Color;
-            renderer.Color = new Color(c.R, c.G, c.B, v * amount);
+            if (renderer is SpriteRenderer sprite) sprite.Color = WithAlpha(sprite.Color, v * amount);
+            else if (renderer is Graphic graphic) graphic.Color = WithAlpha(graphic.Color, v * amount);
         }
     }
 
@@ -118,15 +113,8 @@ public class TweenVisible : TimerAbstract
     {
         v = Eased(v);
         foreach (var (material, amount) in _materials)
-        {
-            var c = material.Color;
-            material.Color = new Color(c.R, c.G, c.B, v * amount);
-        }
+            if (MotorObject.Alive(material)) material.Color = WithAlpha(material.Color, v * amount);
     }
-}
 
-/// <summary>The main colour of one material, as the visibility fade reads and writes it.</summary>
-public interface IMaterialColor
-{
-    Color Color { get; set; }
+    private static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);
 }

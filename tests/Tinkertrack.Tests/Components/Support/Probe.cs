@@ -13,10 +13,13 @@ public class Probe : LogicComponent
 
     public OUTPUT_POINT Go = new();
     public OUTPUT_POINT<int> Int = new();
+    public OUTPUT_POINT<bool> Bool = new();
     public OUTPUT_POINT<float> Float = new();
     public OUTPUT_POINT<object> Obj = new();
     public OUTPUT_POINT<string> Str = new();
     public OUTPUT_POINT<Vector3> V3 = new();
+    public OUTPUT_POINT<Vector2> V2 = new();
+    public OUTPUT_POINT<Vector2> V2b = new();
 
     public VARIABLE_LINK<int[]> Arr = new();
     public VARIABLE_LINK<Tessary.TsObject> Target = new();
@@ -44,6 +47,7 @@ public class Probe : LogicComponent
     public static string Text(object v) => v switch
     {
         null => "null",
+        Tessary.TsObject o => o.Obj?.Name ?? "none",
         float f => f.ToString("0.####", CultureInfo.InvariantCulture),
         Vector3 x => $"({Text(x.X)},{Text(x.Y)},{Text(x.Z)})",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
