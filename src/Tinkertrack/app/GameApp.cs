@@ -103,6 +103,9 @@ public partial class GameApp : Singleton<GameApp>
         Preferences.Save();
     }
 
+    /// <summary>Uses this provider object from now on (a store made elsewhere, a test's fake).</summary>
+    internal void UpdateStorageProviderTo(IStorageProvider provider) => _storageProvider = provider;
+
     /// <summary>
     /// Chooses the storage provider by the persisted signed-in state: the remote database while signed in
     /// to an account, the preference store otherwise. The next use of <see cref="StorageProvider"/> makes it.

@@ -9,15 +9,29 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture() => Log.Received += OnReceived;
 
-    public IEnumerable<string> Errors => _entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
-    public IEnumerable<string> Warnings => _entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
-    public IEnumerable<string> Messages => _entries.Select(e => e.Message);
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (_entries) return _entries.ToList(); }
+    }
 
-    public bool Has(string text) => _entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+    public IEnumerable<string> Errors => Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
+    public IEnumerable<string> Warnings => Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
 
-    public void Clear() => _entries.Clear();
+    public IEnumerable<string> Messages => Entries.Select(e => e.Message);
 
-    private void OnReceived(LogEntry entry) => _entries.Add(entry);
+    public bool Has(string text) => Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+
+    public bool AnyContains(string text) => Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal) || e.StackTrace.Contains(text, StringComparison.Ordinal));
+
+    public void Clear()
+    {
+        lock (_entries) _entries.Clear();
+    }
+
+    private void OnReceived(LogEntry entry)
+    {
+        lock (_entries) _entries.Add(entry);
+    }
 
     public void Dispose() => Log.Received -= OnReceived;
 }

@@ -13,7 +13,7 @@ public class SQLProvider : IStorageProvider
 {
     private const string _gameDataStorageDb = "GameDataStorage.db";
 
-    /// <summary>Seconds a statement waits for a lock held elsewhere before it fails.</summary>
+    /// <summary>Seconds a statement waits for a lock held elsewhere before it fails (at least 1; 0 would wait for ever).</summary>
     internal static int BusyTimeoutSeconds = 5;
 
     private SqliteConnection _currentConnection;
@@ -29,7 +29,7 @@ public class SQLProvider : IStorageProvider
             DataSource = DatabaseFile,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
-            DefaultTimeout = BusyTimeoutSeconds,
+            DefaultTimeout = Math.Max(1, BusyTimeoutSeconds),
         };
         var connection = new SqliteConnection(builder.ToString());
         try

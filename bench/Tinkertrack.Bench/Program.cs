@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Tinkertrack.Bench.StorageSaveBench).Assembly).Run(args);
