@@ -25,7 +25,7 @@ public sealed class ResourceManagerTests : IDisposable
         Assert.Equal("{\"a\":2}", m.GetText(_w.Content("y/data.json")));
     }
 
-    private sealed class Doc { public int a; }
+    private sealed class Doc { public int a = 0; }
 
     [Fact]
     public void Json_that_does_not_parse_is_logged_and_gives_none()
@@ -65,7 +65,8 @@ public sealed class ResourceManagerTests : IDisposable
         Assert.Equal(("v1", true), (second.LoadAsset<TextAsset>("note").Text, c2));
         Assert.True(_w.Run(m.AssetBundleIsCached(url)));
 
-        _w.StopServer();
+        File.Delete(Path.Combine(_w.ContentRoot, "android/positions/car01/car01.manifest"));
+        File.Delete(Path.Combine(_w.ContentRoot, "android/positions/car01/car01"));
         var (offline, c3) = _w.Run(m.GetAssetBundle(url, null));
         Assert.Equal(("v1", true), (offline.LoadAsset<TextAsset>("note").Text, c3));
         Assert.Equal((null, false), _w.Run(m.GetAssetBundle(_w.Url + "/content/never/loaded", null)));
