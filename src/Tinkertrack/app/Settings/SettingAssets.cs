@@ -25,7 +25,13 @@ public static class SettingAssets
 
     public static Setting LoadFile(string file)
     {
-        try { return Setting.FromJson(File.ReadAllText(file), System.IO.Path.GetFileNameWithoutExtension(file)); }
+        try
+        {
+            // A document marked "remote": true is a remote setting, whose values the remote configuration may replace.
+            var text = File.ReadAllText(file);
+            var name = System.IO.Path.GetFileNameWithoutExtension(file);
+            return RemoteSetting.IsRemoteDocument(text) ? Setting.FromJson<RemoteSetting>(text, name) : Setting.FromJson(text, name);
+        }
         catch (Exception e)
         {
             Log.Error("[Setting]: settings asset [{0}] does not read: {1}".Fmt(System.IO.Path.GetFileName(file), e.Message));
