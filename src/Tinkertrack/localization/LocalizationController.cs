@@ -47,6 +47,7 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
             if (!slot.Declared) _declaredCount++;
             slot.Declared = true;
             slot.Type = tag.ResourceType;
+            slot.Refresh();
         }
     }
 
@@ -69,6 +70,7 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         var slot = SlotOf(resource);
         slot.Value = resource;
         slot.ValueStamp = _valueStamp;
+        slot.Current = slot.Declared ? TagSlot.Form(slot.Type, resource) : null;
     }
 
     /// <summary>Empties the current values; declared tags and subscribers stay.</summary>
@@ -95,14 +97,14 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         for (int i = 0; i < count && generation == _generation; i++)
         {
             var slot = _subscribed[i];
-            var handlers = slot.Handlers;
-            if (handlers.Count == 0) continue;
-            var value = ValueOf(slot);
-            if (handlers.Count == 1)
+            var value = slot.ValueStamp == _valueStamp ? slot.Current : null;
+            if (slot.Single != null)
             {
-                handlers[0](value);
+                slot.Single(value);
                 continue;
             }
+            var handlers = slot.Handlers;
+            if (handlers.Count == 0) continue;
             // A copy, so handlers may subscribe and unsubscribe while the value is handed out.
             int n = handlers.Count;
             var pass = System.Buffers.ArrayPool<Action<object>>.Shared.Rent(n);
@@ -122,21 +124,7 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
     /// <summary>The tag's current value in the form of its type; none for an undeclared tag or one without a value.</summary>
     public object GetResourceByTag(string tag) => tag != null && _slots.TryGetValue(tag, out var slot) ? ValueOf(slot) : null;
 
-    private object ValueOf(TagSlot slot)
-    {
-        if (!slot.Declared || slot.ValueStamp != _valueStamp) return null;
-        var resource = slot.Value;
-        if (resource == null) return null;
-        return slot.Type switch
-        {
-            LocalizationResourceType.Text => resource.TextPair,
-            LocalizationResourceType.Image => resource.SpriteData,
-            LocalizationResourceType.Texture => resource.TextureData,
-            LocalizationResourceType.Audio => resource.AudioData,
-            LocalizationResourceType.Asset => resource.AssetData,
-            _ => null,
-        };
-    }
+    private object ValueOf(TagSlot slot) => slot.ValueStamp == _valueStamp ? slot.Current : null;
 
     /// <summary>The text of a Text tag in the current language; <paramref name="fallback"/> when it has none.</summary>
     public string GetText(string tag, string fallback = "") =>
@@ -164,11 +152,13 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
             _subscribed.Add(slot);
         }
         slot.Handlers.Add(handler);
+        slot.HandlersChanged();
     }
 
     public void UnsubscribeTag(string tag, Action<object> handler)
     {
-        if (tag != null && handler != null && _slots.TryGetValue(tag, out var slot)) slot.Handlers?.Remove(handler);
+        if (tag != null && handler != null && _slots.TryGetValue(tag, out var slot) && slot.Handlers != null && slot.Handlers.Remove(handler))
+            slot.HandlersChanged();
     }
 
     /// <summary>Empties the declared tags, the current values and every subscriber list.</summary>
