@@ -170,9 +170,9 @@ public sealed class SoundDemoDriver : Behaviour
         if (Input.GetKeyDown(Key.V)) SayLine();
         if (Input.GetKeyDown(Key.L))
         {
-            int at = Array.IndexOf(Cycle, AppLanguageState.Current.LanguageId);
+            int at = Array.IndexOf(Cycle, Tinkertrack.GameApp.Instance.CommonSetting.LanguageId);
             int next = Cycle[(at + 1) % Cycle.Length];
-            GlobalEvent.BaseEvent<LocalizationMessages.SetLanguage>.Call(new LocalizationMessages.SetLanguage(next));
+            GlobalEvent.BaseEvent<Tinkertrack.GameApp.Messages.Localization.SetLanguage>.Call(new Tinkertrack.GameApp.Messages.Localization.SetLanguage(next));
             SayLine(delay: 0.2f);
         }
     }

@@ -10,17 +10,29 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
 {
     private const string LOG_TAG = "[Localization]: ";
 
-    private readonly Dictionary<string, List<Action<object>>> _tagHandlers = new();
-    private readonly List<string> _tagOrder = new();
-    private readonly Dictionary<string, LocalizationResourceType> _resourceTypeByTag = new();
-    private readonly Dictionary<string, LocalizationResource> _currentResources = new();
-
-    // Reused copies so that handlers may subscribe and unsubscribe while values are handed out.
-    private readonly List<string> _passTags = new();
-    private readonly List<Action<object>> _passHandlers = new();
+    // One slot per tag that is declared, valued or subscribed; tags subscribed in first-subscription order.
+    private readonly Dictionary<string, TagSlot> _slots = new();
+    private readonly List<TagSlot> _subscribed = new();
+    private int _generation;
+    private int _valueStamp = 1;
+    private int _declaredCount;
 
     /// <summary>True when at least one tag is declared.</summary>
-    public bool TagsWasSet => _resourceTypeByTag.Count > 0;
+    public bool TagsWasSet => _declaredCount > 0;
+
+    private TagSlot Slot(string tag)
+    {
+        if (!_slots.TryGetValue(tag, out var slot)) _slots[tag] = slot = new TagSlot(tag, this, _generation);
+        return slot;
+    }
+
+    private TagSlot SlotOf(LocalizationResource resource)
+    {
+        var slot = resource.Slot;
+        if (slot != null && ReferenceEquals(slot.Owner, this) && slot.Generation == _generation) return slot;
+        resource.Slot = slot = Slot(resource.Tag);
+        return slot;
+    }
 
     /// <summary>Declares each tag with its type; a tag declared again takes the later type, with a warning when it differs.</summary>
     public void AddTags(IEnumerable<LocalizationTagParameter> tags)
@@ -29,9 +41,13 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         foreach (var tag in tags)
         {
             if (tag == null || string.IsNullOrEmpty(tag.Name)) continue;
-            if (_resourceTypeByTag.TryGetValue(tag.Name, out var known) && known != tag.ResourceType)
-                Log.Warning($"{LOG_TAG}tag [{tag.Name}] declared again as {tag.ResourceType} (was {known})");
-            _resourceTypeByTag[tag.Name] = tag.ResourceType;
+            var slot = Slot(tag.Name);
+            if (slot.Declared && slot.Type != tag.ResourceType)
+                Log.Warning($"{LOG_TAG}tag [{tag.Name}] declared again as {tag.ResourceType} (was {slot.Type})");
+            if (!slot.Declared) _declaredCount++;
+            slot.Declared = true;
+            slot.Type = tag.ResourceType;
+            slot.Refresh();
         }
     }
 
@@ -39,12 +55,26 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
     public void AddResources(IEnumerable<LocalizationResource> resources)
     {
         if (resources == null) return;
-        foreach (var resource in resources)
-            if (resource != null && !string.IsNullOrEmpty(resource.Tag)) _currentResources[resource.Tag] = resource;
+        if (resources is LocalizationResource[] array)
+        {
+            // A language's own array: walked without an enumerator.
+            for (int i = 0; i < array.Length; i++) AddResource(array[i]);
+            return;
+        }
+        foreach (var resource in resources) AddResource(resource);
+    }
+
+    private void AddResource(LocalizationResource resource)
+    {
+        if (resource == null || string.IsNullOrEmpty(resource.Tag)) return;
+        var slot = SlotOf(resource);
+        slot.Value = resource;
+        slot.ValueStamp = _valueStamp;
+        slot.Current = slot.Declared ? TagSlot.Form(slot.Type, resource) : null;
     }
 
     /// <summary>Empties the current values; declared tags and subscribers stay.</summary>
-    public void ClearResources() => _currentResources.Clear();
+    public void ClearResources() => _valueStamp++;
 
     /// <summary>Makes <paramref name="language"/> the current values, hands them out and raises <see cref="LanguageChanged"/>.</summary>
     public void SetLanguage(LanguageData language)
@@ -61,68 +91,83 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
     /// </summary>
     public void UpdateLocalizeResources()
     {
-        _passTags.Clear();
-        _passTags.AddRange(_tagOrder);
-        foreach (var tag in _passTags)
+        // Tags first subscribed during the pass wait for the next one; a Clear from a handler ends the pass.
+        int generation = _generation;
+        int count = _subscribed.Count;
+        for (int i = 0; i < count && generation == _generation; i++)
         {
-            if (!_tagHandlers.TryGetValue(tag, out var handlers) || handlers.Count == 0) continue;
-            var value = GetResourceByTag(tag);
-            if (handlers.Count == 1)
+            var slot = _subscribed[i];
+            var value = slot.ValueStamp == _valueStamp ? slot.Current : null;
+            if (slot.Single != null)
             {
-                handlers[0](value);
+                slot.Single(value);
                 continue;
             }
-            _passHandlers.Clear();
-            _passHandlers.AddRange(handlers);
-            foreach (var handler in _passHandlers) handler(value);
+            var handlers = slot.Handlers;
+            if (handlers.Count == 0) continue;
+            // A copy, so handlers may subscribe and unsubscribe while the value is handed out.
+            int n = handlers.Count;
+            var pass = System.Buffers.ArrayPool<Action<object>>.Shared.Rent(n);
+            handlers.CopyTo(pass);
+            try
+            {
+                for (int h = 0; h < n; h++) pass[h](value);
+            }
+            finally
+            {
+                Array.Clear(pass, 0, n);
+                System.Buffers.ArrayPool<Action<object>>.Shared.Return(pass);
+            }
         }
     }
 
     /// <summary>The tag's current value in the form of its type; none for an undeclared tag or one without a value.</summary>
-    public object GetResourceByTag(string tag)
-    {
-        if (tag == null || !_resourceTypeByTag.TryGetValue(tag, out var type)) return null;
-        if (!_currentResources.TryGetValue(tag, out var resource)) return null;
-        return type switch
-        {
-            LocalizationResourceType.Text => resource.TextPair,
-            LocalizationResourceType.Image => resource.SpriteData,
-            LocalizationResourceType.Texture => resource.TextureData,
-            LocalizationResourceType.Audio => resource.AudioData,
-            LocalizationResourceType.Asset => resource.AssetData,
-            _ => null,
-        };
-    }
+    public object GetResourceByTag(string tag) => tag != null && _slots.TryGetValue(tag, out var slot) ? ValueOf(slot) : null;
+
+    private object ValueOf(TagSlot slot) => slot.ValueStamp == _valueStamp ? slot.Current : null;
 
     /// <summary>The text of a Text tag in the current language; <paramref name="fallback"/> when it has none.</summary>
     public string GetText(string tag, string fallback = "") =>
         GetResourceByTag(tag) is ValueTuple<string, Motor.Rendering.Font> pair ? pair.Item1 : fallback;
 
     /// <summary>Whether the tag is declared by a table in use, and with which type.</summary>
-    public bool TryGetResourceType(string tag, out LocalizationResourceType type) => _resourceTypeByTag.TryGetValue(tag ?? "", out type);
+    public bool TryGetResourceType(string tag, out LocalizationResourceType type)
+    {
+        if (tag != null && _slots.TryGetValue(tag, out var slot) && slot.Declared)
+        {
+            type = slot.Type;
+            return true;
+        }
+        type = default;
+        return false;
+    }
 
     public void SubscribeTag(string tag, Action<object> handler)
     {
         if (tag == null || handler == null) return;
-        if (!_tagHandlers.TryGetValue(tag, out var list))
+        var slot = Slot(tag);
+        if (slot.Handlers == null)
         {
-            _tagHandlers[tag] = list = new List<Action<object>>();
-            _tagOrder.Add(tag);
+            slot.Handlers = new List<Action<object>>();
+            _subscribed.Add(slot);
         }
-        list.Add(handler);
+        slot.Handlers.Add(handler);
+        slot.HandlersChanged();
     }
 
     public void UnsubscribeTag(string tag, Action<object> handler)
     {
-        if (tag != null && handler != null && _tagHandlers.TryGetValue(tag, out var list)) list.Remove(handler);
+        if (tag != null && handler != null && _slots.TryGetValue(tag, out var slot) && slot.Handlers != null && slot.Handlers.Remove(handler))
+            slot.HandlersChanged();
     }
 
     /// <summary>Empties the declared tags, the current values and every subscriber list.</summary>
     public void Clear()
     {
-        _tagHandlers.Clear();
-        _tagOrder.Clear();
-        _resourceTypeByTag.Clear();
-        _currentResources.Clear();
+        _slots.Clear();
+        _subscribed.Clear();
+        _generation++;
+        _valueStamp++;
+        _declaredCount = 0;
     }
 }

@@ -19,6 +19,9 @@ public class LocalizationResource
     // The (text, font) pair handed out for a Text tag, made once so a language switch allocates nothing.
     private object _textPair;
 
+    // The controller slot of this value's tag, kept by the controller that last took it.
+    [NonSerialized] internal LocalizationController.TagSlot Slot;
+
     public LocalizationResource() { }
 
     public LocalizationResource(string tag, string stringData = "", Font fontData = null, Sprite spriteData = null,

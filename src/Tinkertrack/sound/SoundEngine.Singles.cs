@@ -15,16 +15,17 @@ public partial class SoundEngine
     /// </summary>
     public bool PlaySoundSingleFade(string name, string channel, SoundChannelMode channelMode, float delay, float fade, Action feedback)
     {
-        var source = GetSound(name, channel);
+        var source = FindSound(name, channel, out var state);
         if (!HasClip(source)) return false;
-        var list = _playingSounds[channel];
+        var list = state.Playing;
+        var record = FindRecord(list, source);
 
         switch (channelMode)
         {
             case SoundChannelMode.Default:
                 break;
             case SoundChannelMode.ForbiddenMultiplyBySound:
-                if (FindRecord(list, source) != null) return false;
+                if (record != null) return false;
                 break;
             case SoundChannelMode.ForbiddenAnyMultiply:
                 if (list.Count > 0) return false;
@@ -34,6 +35,7 @@ public partial class SoundEngine
                 {
                     var first = list[0];
                     StopSoundFade(first.Name, first.Channel, fade);
+                    record = FindRecord(list, source);
                 }
                 break;
             default:
@@ -42,10 +44,9 @@ public partial class SoundEngine
 
         // A fade still running on this source (a fade-in, or the fade-out of a stop just made) gives way to
         // the new play: the volume returns to its base and a stop's record leaves the list.
-        CancelFade(source);
-        var record = FindRecord(list, source);
+        if (CancelFade(source)) record = FindRecord(list, source);
 
-        SnapshotForChannelIn(channel);
+        SnapshotIn(state);
         float wait = StartSource(source, delay, fade);
 
         if (record == null)
@@ -68,13 +69,13 @@ public partial class SoundEngine
     /// <summary>Stops the sound, fading it out over <paramref name="fade"/> seconds when above 0. None of its plays reports an end.</summary>
     public void StopSoundFade(string name, string channel, float fade)
     {
-        var source = GetSound(name, channel);
+        var source = FindSound(name, channel, out var state);
         if (source == null) return;
-        var list = _playingSounds[channel];
+        var list = state.Playing;
         var record = FindRecord(list, source);
         if (record != null) CancelEndWaits(record);
 
-        SnapshotForChannelOut(channel);
+        SnapshotOut(state);
 
         // A stop during a fade works from the base volume, not from the volume the fade had reached.
         CancelFade(source);
@@ -93,10 +94,10 @@ public partial class SoundEngine
     /// <summary>Pauses the sound; it keeps its place in the channel and a later play continues it.</summary>
     public void PauseSound(string name, string channel)
     {
-        var source = GetSound(name, channel);
+        var source = FindSound(name, channel, out var state);
         if (source == null) return;
         source.Pause();
-        var record = FindRecord(_playingSounds[channel], source);
+        var record = FindRecord(state.Playing, source);
         if (record != null) CancelEndWaits(record);
     }
 

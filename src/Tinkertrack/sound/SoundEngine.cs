@@ -52,6 +52,9 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
         _waits.Clear();
         _fadeBySource.Clear();
         _recordBySource.Clear();
+        _channels.Clear();
+        _lastChannelKey = null;
+        _lastChannel = null;
         base.OnDestroy();
     }
 
@@ -83,26 +86,14 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
         }
         foreach (var channel in _soundsByChannel.Keys)
             if (!_playingSounds.ContainsKey(channel)) _playingSounds[channel] = new List<SoundInfo>();
+        RebuildChannels();
     }
 
     /// <summary>The channel of a source: its output mixer group's name, or "Default".</summary>
     public static string ChannelOf(AudioSource source) => source.OutputMixerGroup?.Name ?? DefaultChannel;
 
     /// <summary>The source stored under the channel and name; logs an error and gives none when either is missing.</summary>
-    public AudioSource GetSound(string name, string channel)
-    {
-        if (channel == null || !_soundsByChannel.TryGetValue(channel, out var byName))
-        {
-            Log.Error($"{LOG_TAG}channel [{channel}] not found");
-            return null;
-        }
-        if (name == null || !byName.TryGetValue(name, out var source))
-        {
-            Log.Error($"{LOG_TAG}sound [{name}] not found in channel [{channel}]");
-            return null;
-        }
-        return MotorObject.Alive(source) ? source : null;
-    }
+    public AudioSource GetSound(string name, string channel) => FindSound(name, channel, out _);
 
     /// <summary>A new list of the channel's sources in database order (the members of the group of that name).</summary>
     public List<AudioSource> GetSounds(string channel) =>
@@ -129,6 +120,7 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
     {
         if (channel == null || _snapshotByChannel.ContainsKey(channel)) return;
         _snapshotByChannel[channel] = (snapshotIn, snapshotOut);
+        if (_channels.TryGetValue(channel, out var state)) BindSnapshots(state);
     }
 
     /// <summary>Moves the mixer to the registered snapshot of the type over <paramref name="time"/> seconds.</summary>
@@ -176,9 +168,10 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
     }
 
     /// <summary>Ends the running fade of the source: its volume goes back to the fade's base, and a stop's bookkeeping is done.</summary>
-    private void CancelFade(AudioSource source)
+    /// <returns>Whether a fade was running.</returns>
+    private bool CancelFade(AudioSource source)
     {
-        if (_fadeBySource.Count == 0 || !_fadeBySource.Remove(source, out var w)) return;
+        if (_fadeBySource.Count == 0 || !_fadeBySource.Remove(source, out var w)) return false;
         w.Active = false;
         if (w.Kind == SoundWait.WaitKind.FadeIn) source.Volume = w.To;
         else
@@ -186,6 +179,7 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
             source.Volume = w.RestoreVolume;
             if (w.Record != null) RemoveRecordOnce(w.Record);
         }
+        return true;
     }
 
     private void StartFadeOutStop(AudioSource source, SoundInfo record, float fade)

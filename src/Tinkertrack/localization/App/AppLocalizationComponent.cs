@@ -1,6 +1,7 @@
 using Motor;
 using Motor.Platform;
 using Tessary.Core;
+using Tinkertrack;
 
 namespace Tessary.Components;
 
@@ -24,7 +25,7 @@ public partial class AppLocalizationComponent : LogicComponentWithEventSubscribe
     private readonly List<LocalizationData> _currentLocalizations = new();
     private int _detectedLanguageId = -1;
 
-    private static IAppLanguageState State => AppLanguageState.Current;
+    private static GameCommonSettingStorage Setting => GameApp.Instance.CommonSetting;
     private static LocalizationController Controller => LocalizationController.Instance;
 
     /// <summary>The tables in use, in the order they were added.</summary>
@@ -69,8 +70,8 @@ public partial class AppLocalizationComponent : LogicComponentWithEventSubscribe
 
     public void DetectLanguageHandler()
     {
-        var system = State.SystemLanguage;
-        if (State.LanguageId < 0)
+        var system = Device.SystemLanguage;
+        if (Setting.LanguageId < 0)
         {
             var rule = _localizationRules.FirstOrDefault(r => r.Languages != null && r.Languages.Contains(system));
             _detectedLanguageId = rule != null && rule.IsActive ? rule.LocalizationId : -1;
@@ -81,16 +82,19 @@ public partial class AppLocalizationComponent : LogicComponentWithEventSubscribe
 
     public void UpdateHandler()
     {
-        if (!State.RequiredPermissionAccept) return;
-        if (State.LanguageId < 0 && _detectedLanguageId >= 0)
+        if (!GameApp.Instance.CommonInternal.RequiredPermissionAccept) return;
+        if (Setting.LanguageId < 0 && _detectedLanguageId >= 0)
         {
-            State.LanguageId = _detectedLanguageId;
-            State.Save();
+            Setting.LanguageId = _detectedLanguageId;
+            SaveSetting();
             UpdateLocalizationResources();
         }
-        else if (State.LanguageId < 0) UpdateLocalizationResources(0);
+        else if (Setting.LanguageId < 0) UpdateLocalizationResources(0);
         else UpdateLocalizationResources();
     }
+
+    // The store logs a failed write itself; the language in use stays chosen either way.
+    private static void SaveSetting() => _ = Setting.Save();
 
     /// <summary>Loads the values of <paramref name="languageId"/> from every table in use and hands them out.</summary>
     public void UpdateLocalizationResources(int languageId)
@@ -116,25 +120,25 @@ public partial class AppLocalizationComponent : LogicComponentWithEventSubscribe
     /// <summary>Loads the stored language and raises <see cref="LocalizationController.LanguageChanged"/>.</summary>
     public void UpdateLocalizationResources()
     {
-        UpdateLocalizationResources(State.LanguageId);
+        UpdateLocalizationResources(Setting.LanguageId);
         GlobalEvent.BaseEvent<LocalizationController.LanguageChanged>.Call(new LocalizationController.LanguageChanged());
     }
 
     [GlobalEvent.HandlerEvent]
-    public void OnSetLanguage(LocalizationMessages.SetLanguage ev)
+    public void OnSetLanguage(GameApp.Messages.Localization.SetLanguage ev)
     {
         if (!_localizationRules.Exists(r => r.LocalizationId == ev.LanguageId))
         {
             Log.Error(LOG_TAG + "set language, no valid language id");
             return;
         }
-        State.LanguageId = ev.LanguageId;
-        State.Save();
+        Setting.LanguageId = ev.LanguageId;
+        SaveSetting();
         UpdateLocalizationResources();
     }
 
     [GlobalEvent.HandlerEvent]
-    public void OnSetLocalization(LocalizationMessages.SetLocalization ev)
+    public void OnSetLocalization(GameApp.Messages.Localization.SetLocalization ev)
     {
         var table = ev.Localization;
         if (table == null) return;
@@ -149,7 +153,7 @@ public partial class AppLocalizationComponent : LogicComponentWithEventSubscribe
         if (controller == null) return;
         controller.AddTags(table.Tags);
 
-        int index = ev.UseCommomLanguageId ? State.LanguageId : 0;
+        int index = ev.UseCommomLanguageId ? Setting.LanguageId : 0;
         var languages = table.Languages ?? Array.Empty<LanguageData>();
         if (index >= 0 && index < languages.Length) controller.AddResources(languages[index]?.Resources);
         else
@@ -162,6 +166,6 @@ public partial class AppLocalizationComponent : LogicComponentWithEventSubscribe
     }
 
     [GlobalEvent.HandlerEvent]
-    public void OnLanguagesActive(LocalizationMessages.LanguagesActive ev) =>
+    public void OnLanguagesActive(GameApp.Messages.Localization.LanguagesActive ev) =>
         ev.Feedback?.Invoke(_localizationRules.Where(r => r.IsActive).Select(r => r.LocalizationId).ToList());
 }

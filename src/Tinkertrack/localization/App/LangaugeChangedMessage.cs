@@ -1,3 +1,4 @@
+using Tinkertrack;
 using Tessary.Core;
 
 namespace Tessary.Components;
@@ -8,5 +9,5 @@ public class LangaugeChangedMessage : LogicComponentWithEventSubscribers
     public OUTPUT_POINT<int> LanguageChanged = new();
 
     [GlobalEvent.HandlerEvent]
-    public void OnLanguageChanged(LocalizationController.LanguageChanged ev) => LanguageChanged.Execute(AppLanguageState.Current.LanguageId);
+    public void OnLanguageChanged(LocalizationController.LanguageChanged ev) => LanguageChanged.Execute(GameApp.Instance.CommonSetting.LanguageId);
 }

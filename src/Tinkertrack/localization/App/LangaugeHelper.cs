@@ -1,3 +1,4 @@
+using Tinkertrack;
 using Motor;
 
 namespace Tessary.Components;
@@ -11,7 +12,7 @@ public class LangaugeHelper : Behaviour
 
     protected override void Start()
     {
-        int id = AppLanguageState.Current.LanguageId;
+        int id = GameApp.Instance.CommonSetting.LanguageId;
         var entry = _languageData.FirstOrDefault(d => d != null && d.LanguageId == id);
         if (entry == null) return;
         foreach (var so in entry.EnableSceneObjects) if (MotorObject.Alive(so)) so.SetActive(true);
