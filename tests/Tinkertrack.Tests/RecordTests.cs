@@ -1,3 +1,4 @@
+using Tessary;
 using Tinkertrack.Tests.Support;
 
 namespace Tinkertrack.Tests;
