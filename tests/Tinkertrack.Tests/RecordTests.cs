@@ -73,10 +73,12 @@ public sealed class RecordTests : IDisposable
     [Fact]
     public void Gameplay_reset_keeps_ids_data_blocks_and_localizations()
     {
-        var car = Motor.DataObject.Create<CarData>();
-        car.Id = 12;
-        car.GameplayData = Motor.DataObject.Create<CarGameplayData>();
-        car.GameplayLogic = "{}";
+        var bundle = Motor.Content.AssetBundle.LoadFromBytes(new Motor.Content.BundleWriter("car")
+            .Add("CarData", Motor.Content.BundleAssetKind.Data, System.Text.Encoding.UTF8.GetBytes(
+                "{\"_id\":12,\"_gameplayData\":{\"$asset\":\"CarGameplayData\"},\"_gameplayLogic\":{\"$asset\":\"GameplayLogic\"}}"))
+            .Add("CarGameplayData", Motor.Content.BundleAssetKind.Data, System.Text.Encoding.UTF8.GetBytes("{}"))
+            .AddText("GameplayLogic", "{}").ToBytes());
+        var car = new AssetBundleWrapper(bundle).LoadRecord<CarData>("CarData");
         var run = new GameplayInternalStorage();
         var blocks = new List<Motor.SceneObject>();
         var localizations = new List<LocalizationData>();

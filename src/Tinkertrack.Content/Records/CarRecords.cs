@@ -48,7 +48,8 @@ public static class CarRecords
             ["_successPlaceDistance"] = 0f,
             ["_useForTutorial"] = d.Tutorial,
             ["_dontUseColliderForRoot"] = false,
-            ["_nameTag"] = Tag("Detail." + d.Name),
+            // The detail's spoken name.
+            ["_nameTag"] = Tag("Detail." + d.Name, resourceType: 3),
             ["_parents"] = Array(d.Parents.Select(p => (JToken)Value(CarPrefabs.DetailPath(car.Parts.First(x => x.Name == p))))),
         });
         return new JObject

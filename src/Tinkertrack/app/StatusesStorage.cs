@@ -16,6 +16,12 @@ public class StatusesStorage
     public bool DebugApp;
     public bool StartWithoutInternet;
 
+    /// <summary>True once the switches come from the local settings asset; until then debugging features stay off whatever <see cref="DebugApp"/> says.</summary>
+    public bool FromLocalSetting { get; }
+
+    /// <summary>Debugging features (the on-screen console) work: <see cref="DebugApp"/> as the local settings set it.</summary>
+    public bool DebugFeatures => FromLocalSetting && DebugApp;
+
     /// <summary>Every Use switch and DebugApp on, the run state off (what holds before the settings are read).</summary>
     public StatusesStorage()
     {
@@ -33,6 +39,7 @@ public class StatusesStorage
         UseParentalControl = localSetting.Get<bool>(nameof(UseParentalControl));
         UsePromo = localSetting.Get<bool>(nameof(UsePromo));
         DebugApp = localSetting.Get<bool>(nameof(DebugApp));
+        FromLocalSetting = true;
     }
 
     /// <summary>True unless the connection is known to be gone (an unknown connection counts as available).</summary>

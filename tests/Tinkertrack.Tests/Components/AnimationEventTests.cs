@@ -100,6 +100,20 @@ public class AnimationEventTests
         }
     }
 
+    [Fact]
+    public void Graphs_that_go_take_their_events_off_the_shared_clip()
+    {
+        var (scene, _, clip) = Dancer();
+        using (scene)
+        {
+            scene.Graph(Events(HitAtQuarter, "Hit", "early"), "first").Graph(Events(HitAtThreeQuarters, "Hit", "late"), "second").Build();
+            Assert.Equal(2, clip.Events.Count);
+            MotorObject.Destroy(scene.Holder);
+            scene.Host.Step();
+            Assert.Empty(clip.Events);
+        }
+    }
+
     [Theory]
     [InlineData("nobody", HitAtQuarter, "[Tessary]: engineObject [Animator] is null or was destroyed. [LogicComponent: ev]")]
     [InlineData("dancer", "{\"Event\":{\"ClipIndex\":3,\"FrameEvents\":[{\"Name\":\"Hit\",\"Frame\":15}]}}", "[Tessary]: LogicComponent [ev] has no animation clip at index 3")]

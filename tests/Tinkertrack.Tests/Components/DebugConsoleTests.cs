@@ -20,8 +20,13 @@ public class DebugConsoleTests
 {
     private sealed class DebugBuild : IDisposable
     {
-        public DebugBuild(bool on) => DebugAppStatus.IsDebugApp = () => on;
-        public void Dispose() => DebugAppStatus.IsDebugApp = () => false;
+        public DebugBuild(bool on)
+        {
+            GameApp.Reset();
+            GameApp.Instance.BuildStatuses(Tinkertrack.Tests.Support.Settings.Bools(GameApp.LOCAL_SET_STR, ("DebugApp", on ? "true" : "false")));
+        }
+
+        public void Dispose() => GameApp.Reset();
     }
 
     private static (ComponentScene scene, DebugConsoleComponent console) Console(string json = "{}")
@@ -45,6 +50,22 @@ public class DebugConsoleTests
     {
         using var build = new DebugBuild(debug);
         var (scene, console) = Console(json);
+        using (scene)
+        {
+            Log.Info("hello");
+            scene.Host.HeadlessInput.SetKey(Key.F1, true);
+            scene.Host.Step();
+            Assert.Empty(console.Entries);
+            Assert.False(console.IsShown);
+        }
+    }
+
+    [Fact]
+    public void The_console_stays_off_before_the_local_settings_are_read_although_the_first_statuses_say_debug()
+    {
+        GameApp.Reset();
+        Assert.True(GameApp.Instance.Statuses.DebugApp);
+        var (scene, console) = Console("{\"State\":true}");
         using (scene)
         {
             Log.Info("hello");

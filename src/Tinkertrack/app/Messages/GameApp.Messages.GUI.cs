@@ -62,8 +62,8 @@ public partial class GameApp
             /// <summary>The camera that renders the scene's screen-space canvases.</summary>
             public class SetScreenSpaceCamera : GlobalEvent.BaseEvent<SetScreenSpaceCamera>
             {
-                public MotorObject Value { get; set; }
-                public SetScreenSpaceCamera(MotorObject camera) => Value = camera;
+                public Motor.Rendering.Camera Value { get; set; }
+                public SetScreenSpaceCamera(Motor.Rendering.Camera camera) => Value = camera;
             }
 
             public class ShowCarsScreen : WindowEvent<ShowCarsScreen>

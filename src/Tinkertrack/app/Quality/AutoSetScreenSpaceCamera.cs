@@ -15,7 +15,7 @@ public sealed class AutoSetScreenSpaceCamera : LogicComponentWithEventSubscriber
     private void OnSetScreenSpaceCamera(GameApp.Messages.GUI.SetScreenSpaceCamera message)
     {
         var canvas = _rootUICanvas?.Get<Canvas>();
-        var camera = message.Value as Camera ?? (message.Value as SceneObject)?.GetBehaviour<Camera>();
+        var camera = message.Value;
         if (canvas == null || camera == null) return;
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         canvas.PlaneDistance = 2 * camera.NearClip;

@@ -64,21 +64,5 @@ public sealed class SpriteShadow : Behaviour
     }
 }
 
-/// <summary>Calls its down callback on a pointer press on its object and its up callback on the release.</summary>
-public sealed class ESUpDownHelper : Behaviour, IPointerDownHandler, IPointerUpHandler
-{
-    private Action _down;
-    private Action _up;
-
-    public void RegisterHandlers(Action down, Action up)
-    {
-        _down = down;
-        _up = up;
-    }
-
-    public void OnPointerDown(PointerEventData e) => _down?.Invoke();
-    public void OnPointerUp(PointerEventData e) => _up?.Invoke();
-}
-
 /// <summary>A placeholder the scenes carry; it does nothing.</summary>
 public sealed class TestCompression : Behaviour { }

@@ -35,7 +35,7 @@ public class AnimatorParameterDefinition : IWrapperData
 
 /// <summary>
 /// Fires a named output when its animator's clip reaches a frame. Its events carry its own id, so other
-/// instances on the same shared clip do not trigger it.
+/// instances on the same shared clip do not trigger it; they leave the clip when the graph goes.
 /// </summary>
 public class AnimationEventComponent : TsObjectAbstract<Animator>, IOutputPointParse, IDisposable
 {
@@ -49,6 +49,7 @@ public class AnimationEventComponent : TsObjectAbstract<Animator>, IOutputPointP
     private readonly string _eventHandlerGuid = Guid.NewGuid().ToString();
     private AnimationEventHelper _animationEventHelper;
     private Action<string> _handler;
+    private readonly List<(AnimationClip clip, AnimationEvent added)> _addedEvents = new();
 
     public override void Constructor()
     {
@@ -70,7 +71,12 @@ public class AnimationEventComponent : TsObjectAbstract<Animator>, IOutputPointP
         {
             var clip = clips[index];
             foreach (var e in Event.FrameEvents)
-                if (e != null) clip.AddEvent(new AnimationEvent(clip.FrameToTime(e.Frame), FunctionName, _eventHandlerGuid + ";" + e.Name));
+            {
+                if (e == null) continue;
+                var added = new AnimationEvent(clip.FrameToTime(e.Frame), FunctionName, _eventHandlerGuid + ";" + e.Name);
+                clip.AddEvent(added);
+                _addedEvents.Add((clip, added));
+            }
         }
         else Log.Warning("[Tessary]: LogicComponent [{0}] has no animation clip at index {1}".Fmt(Name, index), this);
         if (SubscribeAtStart) _animationEventHelper.RegisterEventHandler(_handler);
@@ -94,5 +100,11 @@ public class AnimationEventComponent : TsObjectAbstract<Animator>, IOutputPointP
         if (_outputPoints.TryGetValue(parameter[(split + 1)..], out var point)) point.Execute();
     }
 
-    public void Dispose() => _animationEventHelper?.UnregisterEventHandler(_handler);
+    /// <summary>Stops hearing and takes this instance's events off the shared clip, so runs do not pile them up.</summary>
+    public void Dispose()
+    {
+        if (MotorObject.Alive(_animationEventHelper)) _animationEventHelper.UnregisterEventHandler(_handler);
+        foreach (var (clip, added) in _addedEvents) clip.RemoveEvent(added);
+        _addedEvents.Clear();
+    }
 }

@@ -8,7 +8,7 @@ namespace Tessary.Components;
 /// <summary>
 /// Shows the newest log lines, coloured by kind, in a scrollable box over the lower part of the screen.
 /// A three-finger touch opens and closes it; on a desktop so do F1, the backquote key and
-/// <see cref="KeyForShowConsole"/>. It works only in a debugging build (<see cref="DebugAppStatus"/>).
+/// <see cref="KeyForShowConsole"/>. It works only when the local settings set "DebugApp" (<see cref="Tinkertrack.StatusesStorage.DebugFeatures"/>).
 /// </summary>
 public class DebugConsoleComponent : LogicComponent, IDisposable
 {
@@ -30,7 +30,7 @@ public class DebugConsoleComponent : LogicComponent, IDisposable
     /// <summary>Whether the box is shown.</summary>
     public bool IsShown => _showConsole;
 
-    private bool Works => State && DebugAppStatus.Enabled;
+    private bool Works => State && Tinkertrack.GameApp.Instance.Statuses.DebugFeatures;
 
     public override void Constructor()
     {

@@ -1,3 +1,4 @@
+using Motor;
 using Motor.Content;
 
 namespace Tinkertrack;
@@ -9,6 +10,7 @@ namespace Tinkertrack;
 public sealed class AssetBundleWrapper
 {
     private readonly AssetBundle _assetBundle;
+    private BundleRecordReader _records;
 
     public AssetBundleWrapper(AssetBundle assetBundle) => _assetBundle = assetBundle;
 
@@ -19,6 +21,14 @@ public sealed class AssetBundleWrapper
 
     public T LoadAsset<T>(string name) where T : class =>
         string.IsNullOrEmpty(name) || IsEmpty ? null : _assetBundle.LoadAsset<T>(name);
+
+    /// <summary>A data record of the bundle read as <typeparamref name="T"/>, the assets it names taken from the same bundle; none when missing or unreadable (logged).</summary>
+    public T LoadRecord<T>(string name) where T : DataObject
+    {
+        if (string.IsNullOrEmpty(name) || IsEmpty) return null;
+        _records ??= new BundleRecordReader(_assetBundle);
+        return _records.Read<T>(name);
+    }
 
     public T[] LoadAssets<T>() where T : class => IsEmpty ? Array.Empty<T>() : _assetBundle.LoadAllAssets<T>();
 

@@ -9,41 +9,20 @@ namespace Tinkertrack.UI;
 public static class ScreenWidgets
 {
     /// <summary>Sets the label's text and, unless asked for the text only, its font when there is one.</summary>
-    public static void SetTextWithFont(Text label, (string text, Font font) present, bool textOnly = false)
-    {
-        if (!MotorObject.Alive(label)) return;
-        label.Content = present.text ?? "";
-        if (!textOnly && MotorObject.Alive(present.font)) label.Font = present.font;
-    }
+    public static void SetTextWithFont(Text label, (string text, Font font) present, bool textOnly = false) =>
+        Utils.GUI.SetTextWithFont(label, textOnly ? (present.text, null) : present);
 
     /// <summary>Nothing without a sprite; otherwise sets it, and resizes the image to it when asked.</summary>
-    public static void SetImageSprite(Image image, Sprite sprite, bool nativeSize = false)
-    {
-        if (!MotorObject.Alive(image) || !MotorObject.Alive(sprite)) return;
-        image.Sprite = sprite;
-        if (nativeSize) image.SetNativeSize();
-    }
+    public static void SetImageSprite(Image image, Sprite sprite, bool nativeSize = false) =>
+        Utils.GUI.SetImageSprite(image, sprite, nativeSize);
 
     /// <summary>Adds the handler to the button of the referenced object, first removing its earlier listeners when asked.</summary>
-    public static Button ButtonSubscribe(TsObject container, Action handler, bool clearListener = true)
-    {
-        var button = container?.Get<Button>();
-        if (button == null) return null;
-        if (clearListener) button.OnClick.RemoveAllListeners();
-        if (handler != null) button.OnClick.AddListener(handler);
-        return button;
-    }
+    public static Button ButtonSubscribe(TsObject container, Action handler, bool clearListener = true) =>
+        Utils.GUI.ButtonSubscribe(container, handler, clearListener);
 
     /// <summary>With an initial state, sets the toggle first (the listeners still attached hear it); then its listeners are replaced by the handler.</summary>
-    public static Toggle ToggleSubscribe(TsObject container, Action<bool> handler, bool? initial = null)
-    {
-        var toggle = container?.Get<Toggle>();
-        if (toggle == null) return null;
-        if (initial.HasValue) toggle.IsOn = initial.Value;
-        toggle.OnValueChanged.RemoveAllListeners();
-        if (handler != null) toggle.OnValueChanged.AddListener(handler);
-        return toggle;
-    }
+    public static Toggle ToggleSubscribe(TsObject container, Action<bool> handler, bool? initial = null) =>
+        initial.HasValue ? Utils.GUI.ToggleSubscribe(container, handler, initial.Value) : Utils.GUI.ToggleSubscribe(container, handler);
 
     public static void SetActive(TsObject container, bool active)
     {

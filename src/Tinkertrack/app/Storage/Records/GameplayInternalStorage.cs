@@ -63,15 +63,15 @@ public class GameplayInternalStorage
     {
         if (carData == null) throw new ArgumentNullException(nameof(carData), "[GameApp]: no car record for the run");
         CarId = carData.Id;
-        IntroTemplate = carData.IntroTemplate;
+        IntroTemplate = carData.IntroPrefab;
         IntroPreviewPosition = carData.IntroPreviewPosition;
-        CarBuildingTemplate = carData.BuildingTemplate;
+        CarBuildingTemplate = carData.СarBuildingPrefab;
         BuildingData = carData.BuildingData;
         BuildingSetting = carData.BuildingSetting;
-        CarGameplayTemplate = carData.GameplayTemplate;
+        CarGameplayTemplate = carData.СarGameplayPrefab;
         GameplayData = carData.GameplayData;
         GameplaySetting = carData.GameplaySetting;
-        GameplayLogic = carData.GameplayLogic == null ? null : System.Text.Encoding.UTF8.GetBytes(carData.GameplayLogic);
+        GameplayLogic = MotorObject.Alive(carData.GameplayLogic) ? (byte[])carData.GameplayLogic.Bytes.Clone() : null;
     }
 
     /// <summary>Empties the templates, settings, logic, interactives, weather and base track; ids and the rest stay.</summary>
