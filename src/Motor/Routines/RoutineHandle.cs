@@ -15,6 +15,10 @@ public sealed class RoutineHandle
     internal Func<bool> WaitPredicate;
     internal RoutineHandle WaitFor;
     internal int LastStepFrame = -1;
+    /// <summary>Start order: routines due in the same frame resume in this order.</summary>
+    internal long Seq;
+    /// <summary>Whether an entry of this routine sits in one of the scheduler's timed queues.</summary>
+    internal bool InTimedQueue;
     private List<Action> _onDone;
 
     internal RoutineHandle(Behaviour host, IEnumerator root)
