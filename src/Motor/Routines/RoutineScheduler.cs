@@ -269,9 +269,9 @@ public sealed class RoutineScheduler
     private void Advance(RoutineHandle h)
     {
         h.LastStepFrame = Time.FrameCount;
-        while (!h.IsDone && h.Stack.Count > 0)
+        IEnumerator top;
+        while (!h.IsDone && (top = h.Top) != null)
         {
-            var top = h.Stack.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -283,14 +283,14 @@ public sealed class RoutineScheduler
             if (h.IsDone) return; // stopped from inside its own step
             if (!moved)
             {
-                h.Stack.Pop();
+                h.PopEnded();
                 continue; // the parent resumes in this same step
             }
             var yielded = top.Current;
             switch (yielded)
             {
                 case IEnumerator nested:
-                    h.Stack.Push(nested);
+                    h.PushNested(nested);
                     continue;
                 case RoutineHandle other:
                     h.WaitKind = RoutineWaitKind.Routine;
