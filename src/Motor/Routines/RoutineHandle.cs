@@ -20,8 +20,9 @@ public sealed class RoutineHandle
     internal int LastStepFrame = -1;
     /// <summary>Start order: routines due in the same frame resume in this order.</summary>
     internal long Seq;
-    /// <summary>Whether an entry of this routine sits in one of the scheduler's timed queues.</summary>
-    internal bool InTimedQueue;
+    /// <summary>The scheduler's timed queue this routine waits in, and its slot there.</summary>
+    internal TimedWaitQueue Queue;
+    internal int QueueSlot;
     private List<Action> _onDone;
 
     internal RoutineHandle(Behaviour host, IEnumerator root)

@@ -17,11 +17,9 @@ public sealed class RoutineScheduler
     private readonly TimedWaitQueue _scaled = new();
     private readonly TimedWaitQueue _frameReal = new();
     private readonly TimedWaitQueue _real = new();
-    private TimedWaitQueue.Entry[] _due = new TimedWaitQueue.Entry[16];
-    private int _dueCount;
+    private readonly List<RoutineHandle> _due = new();
     private long _nextSeq;
     private int _live;
-    private int _endedInQueues;
     private bool _stepping;
     private double _frameClock;
     private int _frameClockFrame = -1;
@@ -80,10 +78,10 @@ public sealed class RoutineScheduler
         StopAllIn(_polled, host);
         StopAllIn(_polledNext, host);
         StopAllIn(_startedWhileStepping, host);
-        StopAllIn(_scaled.Entries, host);
-        StopAllIn(_frameReal.Entries, host);
-        StopAllIn(_real.Entries, host);
-        StopAllIn(new ReadOnlySpan<TimedWaitQueue.Entry>(_due, 0, _dueCount), host);
+        StopAllIn(_scaled, host);
+        StopAllIn(_frameReal, host);
+        StopAllIn(_real, host);
+        StopAllIn(_due, host);
     }
 
     private void StopAllIn(List<RoutineHandle> list, Behaviour host)
@@ -95,11 +93,11 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void StopAllIn(ReadOnlySpan<TimedWaitQueue.Entry> entries, Behaviour host)
+    private void StopAllIn(TimedWaitQueue queue, Behaviour host)
     {
-        for (int i = 0; i < entries.Length; i++)
+        for (int i = 0; i < queue.SlotCount; i++)
         {
-            var h = entries[i].Handle;
+            var h = queue.HandleAt(i);
             if (h != null && h.Host == host && !h.IsDone) End(h, stopped: true);
         }
     }
@@ -110,21 +108,18 @@ public sealed class RoutineScheduler
         all.AddRange(_polled);
         all.AddRange(_polledNext);
         all.AddRange(_startedWhileStepping);
-        foreach (var e in _scaled.Entries) all.Add(e.Handle);
-        foreach (var e in _frameReal.Entries) all.Add(e.Handle);
-        foreach (var e in _real.Entries) all.Add(e.Handle);
-        for (int i = 0; i < _dueCount; i++)
-            if (_due[i].Handle != null) all.Add(_due[i].Handle);
+        foreach (var q in new[] { _scaled, _frameReal, _real })
+            for (int i = 0; i < q.SlotCount; i++)
+                if (q.HandleAt(i) != null) all.Add(q.HandleAt(i));
+        all.AddRange(_due);
         _polled.Clear();
         _polledNext.Clear();
         _startedWhileStepping.Clear();
         _scaled.Clear();
         _frameReal.Clear();
         _real.Clear();
-        Array.Clear(_due, 0, _dueCount);
-        _dueCount = 0;
+        _due.Clear();
         _live = 0;
-        _endedInQueues = 0;
         foreach (var h in all) h.Finish(stopped: true);
     }
 
@@ -132,7 +127,7 @@ public sealed class RoutineScheduler
     {
         if (h.IsDone) return;
         _live--;
-        if (h.InTimedQueue) _endedInQueues++;
+        h.Queue?.Remove(h);
         h.Finish(stopped);
     }
 
@@ -147,41 +142,39 @@ public sealed class RoutineScheduler
             int frame = Time.FrameCount;
             double scaled = Time.TimeSinceStart;
             double frameReal = FrameClock();
-            _dueCount = 0;
-            if (_scaled.Count > 0) _scaled.PopDue(scaled, ref _due, ref _dueCount);
-            if (_frameReal.Count > 0) _frameReal.PopDue(frameReal, ref _due, ref _dueCount);
-            if (_real.Count > 0) _real.PopDue(Time.RealtimeSinceStartup, ref _due, ref _dueCount);
+            _due.Clear();
+            if (_scaled.Count > 0) _scaled.CollectDue(scaled, _due);
+            if (_frameReal.Count > 0) _frameReal.CollectDue(frameReal, _due);
+            if (_real.Count > 0) _real.CollectDue(Time.RealtimeSinceStartup, _due);
             SortDueByStart();
 
             var polled = _polled;
             var next = _polledNext;
-            int pc = polled.Count, dc = _dueCount, pi = 0, di = 0;
+            var dueList = _due;
+            int pc = polled.Count, dc = dueList.Count, pi = 0, di = 0;
             while (pi < pc || di < dc)
             {
                 RoutineHandle h;
                 bool due;
-                if (di >= dc || (pi < pc && polled[pi].Seq < _due[di].Seq))
+                if (di >= dc || (pi < pc && polled[pi].Seq < dueList[di].Seq))
                 {
                     h = polled[pi++];
                     due = false;
                 }
                 else
                 {
-                    h = _due[di].Handle;
-                    _due[di++].Handle = null;
-                    h.InTimedQueue = false;
+                    h = dueList[di++];
                     due = true;
-                    if (h.IsDone)
-                    {
-                        if (_endedInQueues > 0) _endedInQueues--;
-                        continue;
-                    }
                 }
                 if (h.IsDone) continue;
-                if (h.LastStepFrame != frame && (due || IsReady(h))) Advance(h);
-                if (!h.IsDone) Place(h, next);
+                if (h.LastStepFrame != frame && (due || IsReady(h)))
+                {
+                    Advance(h);
+                    if (!h.IsDone) Place(h, next);
+                }
+                else if (!due) next.Add(h);
             }
-            _dueCount = 0;
+            _due.Clear();
             polled.Clear();
             _polled = next;
             _polledNext = polled;
@@ -195,34 +188,24 @@ public sealed class RoutineScheduler
                     if (!h.IsDone) Place(h, _polled);
                 _startedWhileStepping.Clear();
             }
-            if (_endedInQueues > 64 && _endedInQueues * 2 > _scaled.Count + _frameReal.Count + _real.Count)
-            {
-                _scaled.RemoveEnded();
-                _frameReal.RemoveEnded();
-                _real.RemoveEnded();
-                _endedInQueues = 0;
-            }
         }
     }
 
     /// <summary>
-    /// The queues give their due routines by wake time; they resume by start order. Routines that share a
-    /// wake time come out of one queue already in that order, so the sort is usually skipped.
+    /// The queues give their due routines in the order they came in to wait; they resume by start order.
+    /// Routines that always wait on one clock came in in start order, so the sort is usually skipped.
     /// </summary>
     private void SortDueByStart()
     {
-        for (int i = 1; i < _dueCount; i++)
+        for (int i = 1; i < _due.Count; i++)
         {
             if (_due[i].Seq >= _due[i - 1].Seq) continue;
-            _due.AsSpan(0, _dueCount).Sort(new BySeq());
+            _due.Sort(BySeq);
             return;
         }
     }
 
-    private readonly struct BySeq : IComparer<TimedWaitQueue.Entry>
-    {
-        public int Compare(TimedWaitQueue.Entry a, TimedWaitQueue.Entry b) => a.Seq.CompareTo(b.Seq);
-    }
+    private static readonly Comparison<RoutineHandle> BySeq = (a, b) => a.Seq.CompareTo(b.Seq);
 
     private bool IsReady(RoutineHandle h) => h.WaitKind switch
     {
@@ -242,13 +225,15 @@ public sealed class RoutineScheduler
             RoutineWaitKind.RealTime => _real,
             _ => null,
         };
-        if (queue == null)
+        if (h.Queue == queue)
         {
-            AddInStartOrder(polled, h);
+            if (queue == null) AddInStartOrder(polled, h);
+            else queue.SetWake(h, h.WaitUntilTime);
             return;
         }
-        h.InTimedQueue = true;
-        queue.Push(h, h.WaitUntilTime);
+        h.Queue?.Remove(h);
+        if (queue == null) AddInStartOrder(polled, h);
+        else queue.Add(h, h.WaitUntilTime);
     }
 
     private bool SafePredicate(RoutineHandle h)

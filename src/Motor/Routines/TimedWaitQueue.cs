@@ -1,94 +1,108 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+
 namespace Motor;
 
 /// <summary>
-/// Routines waiting on one clock, in a min-heap of plain structs by wake time (then start order), so a frame
-/// looks only at the routines that are due instead of walking every waiting handle.
+/// Routines waiting on one clock. Their wake times lie side by side in one array of doubles, so finding the
+/// due ones is a vector scan over contiguous memory and no routine handle is touched until it is due.
+/// A routine keeps its slot while it keeps waiting on this clock (its wake time is rewritten in place), so
+/// slots stay in the order routines first came in; freed slots hold +infinity until they are compacted away.
 /// </summary>
 internal sealed class TimedWaitQueue
 {
-    internal struct Entry
+    private double[] _wake = new double[16];
+    private RoutineHandle[] _handles = new RoutineHandle[16];
+    private int _used;
+    private int _live;
+
+    /// <summary>Routines waiting here.</summary>
+    public int Count => _live;
+
+    /// <summary>Slots in use or freed but not compacted yet (for walks over <see cref="HandleAt"/>).</summary>
+    public int SlotCount => _used;
+
+    /// <summary>The routine in a slot, or null for a freed one.</summary>
+    public RoutineHandle HandleAt(int slot) => _handles[slot];
+
+    public void Add(RoutineHandle h, double wake)
     {
-        public double Wake;
-        public long Seq;
-        public RoutineHandle Handle;
-    }
-
-    private Entry[] _heap = new Entry[16];
-    private int _count;
-
-    public int Count => _count;
-
-    /// <summary>The entries in heap order, for walks that look at every waiting routine.</summary>
-    public ReadOnlySpan<Entry> Entries => new(_heap, 0, _count);
-
-    public void Push(RoutineHandle handle, double wake)
-    {
-        if (_count == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
-        var entry = new Entry { Wake = wake, Seq = handle.Seq, Handle = handle };
-        int i = _count++;
-        var heap = _heap;
-        while (i > 0)
+        if (_used == _wake.Length)
         {
-            int parent = (i - 1) >> 1;
-            if (!Before(entry, heap[parent])) break;
-            heap[i] = heap[parent];
-            i = parent;
+            if (_used - _live > _used / 4) Compact();
+            else
+            {
+                Array.Resize(ref _wake, _wake.Length * 2);
+                Array.Resize(ref _handles, _handles.Length * 2);
+            }
         }
-        heap[i] = entry;
+        int slot = _used++;
+        _wake[slot] = wake;
+        _handles[slot] = h;
+        h.Queue = this;
+        h.QueueSlot = slot;
+        _live++;
     }
 
-    /// <summary>Moves every entry due at <paramref name="clock"/> (wake time reached) to the end of <paramref name="due"/>.</summary>
-    public void PopDue(double clock, ref Entry[] due, ref int dueCount)
+    /// <summary>The routine waits again on this clock: only its wake time changes.</summary>
+    public void SetWake(RoutineHandle h, double wake) => _wake[h.QueueSlot] = wake;
+
+    public void Remove(RoutineHandle h)
     {
-        var heap = _heap;
-        while (_count > 0 && clock >= heap[0].Wake)
+        int slot = h.QueueSlot;
+        _wake[slot] = double.PositiveInfinity;
+        _handles[slot] = null;
+        h.Queue = null;
+        _live--;
+        if (_live == 0) _used = 0;
+    }
+
+    /// <summary>Adds every routine whose wake time has come (<paramref name="clock"/> reached it) to <paramref name="due"/>, in slot order.</summary>
+    public void CollectDue(double clock, List<RoutineHandle> due)
+    {
+        if (_used - _live > 32 && _used - _live > _live) Compact();
+        var wake = _wake;
+        int n = _used, i = 0;
+        if (Vector256.IsHardwareAccelerated)
         {
-            if (dueCount == due.Length) Array.Resize(ref due, due.Length * 2);
-            due[dueCount++] = heap[0];
-            RemoveTop();
+            var limit = Vector256.Create(clock);
+            for (; i + Vector256<double>.Count <= n; i += Vector256<double>.Count)
+            {
+                uint mask = Vector256.LessThanOrEqual(Vector256.Create(wake.AsSpan(i)), limit).ExtractMostSignificantBits();
+                while (mask != 0)
+                {
+                    due.Add(_handles[i + BitOperations.TrailingZeroCount(mask)]);
+                    mask &= mask - 1;
+                }
+            }
         }
-    }
-
-    /// <summary>Drops the entries of routines that ended while they waited.</summary>
-    public void RemoveEnded()
-    {
-        int kept = 0;
-        for (int i = 0; i < _count; i++)
-            if (!_heap[i].Handle.IsDone) _heap[kept++] = _heap[i];
-        Array.Clear(_heap, kept, _count - kept);
-        _count = kept;
-        for (int i = (_count >> 1) - 1; i >= 0; i--) SiftDown(i, _heap[i]);
+        for (; i < n; i++)
+            if (wake[i] <= clock) due.Add(_handles[i]);
     }
 
     public void Clear()
     {
-        Array.Clear(_heap, 0, _count);
-        _count = 0;
+        for (int i = 0; i < _used; i++)
+            if (_handles[i] != null) _handles[i].Queue = null;
+        Array.Clear(_handles, 0, _used);
+        _used = 0;
+        _live = 0;
     }
 
-    private void RemoveTop()
+    /// <summary>Closes the freed slots, keeping the order of the others.</summary>
+    private void Compact()
     {
-        int last = --_count;
-        var moved = _heap[last];
-        _heap[last] = default;
-        if (last > 0) SiftDown(0, moved);
-    }
-
-    private void SiftDown(int i, Entry entry)
-    {
-        var heap = _heap;
-        int count = _count;
-        while (true)
+        int kept = 0;
+        for (int i = 0; i < _used; i++)
         {
-            int child = 2 * i + 1;
-            if (child >= count) break;
-            if (child + 1 < count && Before(heap[child + 1], heap[child])) child++;
-            if (!Before(heap[child], entry)) break;
-            heap[i] = heap[child];
-            i = child;
+            var h = _handles[i];
+            if (h == null) continue;
+            _wake[kept] = _wake[i];
+            _handles[kept] = h;
+            h.QueueSlot = kept;
+            kept++;
         }
-        heap[i] = entry;
+        Array.Clear(_handles, kept, _used - kept);
+        _used = kept;
     }
-
-    private static bool Before(in Entry a, in Entry b) => a.Wake < b.Wake || (a.Wake == b.Wake && a.Seq < b.Seq);
 }
