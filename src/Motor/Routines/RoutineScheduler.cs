@@ -170,7 +170,10 @@ public sealed class RoutineScheduler
                 if (h.LastStepFrame != frame && (due || IsReady(h)))
                 {
                     Advance(h);
-                    if (!h.IsDone) Place(h, next);
+                    // The walk goes in start order, so a routine checked each frame goes straight to the end of the next list.
+                    if (h.IsDone) continue;
+                    if (h.Queue == null && h.WaitKind is RoutineWaitKind.Frame or RoutineWaitKind.Predicate or RoutineWaitKind.Routine) next.Add(h);
+                    else Place(h, next);
                 }
                 else if (!due) next.Add(h);
             }
