@@ -8,21 +8,39 @@ namespace Motor;
 /// </summary>
 public sealed class RoutineHandle
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    /// <summary>The enumerator that runs now (null once the routine ended).</summary>
+    internal IEnumerator Top;
+    /// <summary>Enumerators waiting for a nested one to end, made on the first nesting only.</summary>
+    private Stack<IEnumerator> _parents;
     internal Behaviour Host;
     internal RoutineWaitKind WaitKind;
     internal double WaitUntilTime;
     internal Func<bool> WaitPredicate;
     internal RoutineHandle WaitFor;
     internal int LastStepFrame = -1;
+    /// <summary>Start order: routines due in the same frame resume in this order.</summary>
+    internal long Seq;
+    /// <summary>The scheduler's timed queue this routine waits in, and its slot there.</summary>
+    internal TimedWaitQueue Queue;
+    internal int QueueSlot;
     private List<Action> _onDone;
 
     internal RoutineHandle(Behaviour host, IEnumerator root)
     {
         Host = host;
         Root = root;
-        Stack.Push(root);
+        Top = root;
     }
+
+    /// <summary>Runs <paramref name="nested"/> in place of the current enumerator until it ends.</summary>
+    internal void PushNested(IEnumerator nested)
+    {
+        (_parents ??= new Stack<IEnumerator>()).Push(Top);
+        Top = nested;
+    }
+
+    /// <summary>The current enumerator ended: its parent, if any, carries on.</summary>
+    internal void PopEnded() => Top = _parents != null && _parents.Count > 0 ? _parents.Pop() : null;
 
     public IEnumerator Root { get; }
 
@@ -37,7 +55,8 @@ public sealed class RoutineHandle
         if (IsDone) return;
         IsDone = true;
         WasStopped = stopped;
-        Stack.Clear();
+        Top = null;
+        _parents?.Clear();
         WaitPredicate = null;
         WaitFor = null;
         var callbacks = _onDone;

@@ -169,4 +169,93 @@ public sealed class RoutineTests : IDisposable
         }
         finally { Time.TimeScale = 1f; }
     }
+
+    // Routines started in the order a..e, each with its own kind of wait; all of them are due in frame 3.
+    [Fact]
+    public void Routines_due_in_the_same_frame_resume_in_start_order_whatever_their_wait()
+    {
+        int frames = 0;
+        IEnumerator R(string name, object wait)
+        {
+            yield return wait;
+            _log.Add(name);
+        }
+        IEnumerator Framed(string name)
+        {
+            yield return null;
+            yield return null;
+            yield return null;
+            _log.Add(name);
+        }
+        _holder.StartRoutine(R("a", Wait.Seconds(0.25f)));
+        _holder.StartRoutine(Framed("b"));
+        _holder.StartRoutine(R("c", Wait.UnscaledSeconds(0.3f)));
+        _holder.StartRoutine(R("d", Wait.Until(() => frames >= 3)));
+        _holder.StartRoutine(R("e", Wait.Seconds(0.21f)));
+        _host.Step();
+        frames++;
+        _host.Step();
+        frames++;
+        Assert.Empty(_log);
+        frames++;
+        _host.Step();
+        Assert.Equal(new[] { "a", "b", "c", "d", "e" }, _log);
+    }
+
+    [Fact]
+    public void A_routine_started_inside_another_first_step_resumes_after_it()
+    {
+        IEnumerator Inner()
+        {
+            yield return null;
+            _log.Add("inner");
+        }
+        IEnumerator Outer()
+        {
+            _holder.StartRoutine(Inner());
+            yield return null;
+            _log.Add("outer");
+        }
+        _holder.StartRoutine(Outer());
+        _host.Step();
+        Assert.Equal(new[] { "outer", "inner" }, _log);
+    }
+
+    [Fact]
+    public void Stopped_timed_routines_never_resume_and_leave_the_count()
+    {
+        var scheduler = _host.Routines;
+        IEnumerator Long()
+        {
+            yield return Wait.Seconds(1000f);
+            _log.Add("woke");
+        }
+        var handles = new List<RoutineHandle>();
+        for (int i = 0; i < 200; i++) handles.Add(_holder.StartRoutine(Long()));
+        var kept = _holder.StartRoutine(Steps());
+        Assert.Equal(201, scheduler.Count);
+        foreach (var h in handles) _holder.StopRoutine(h);
+        Assert.Equal(1, scheduler.Count);
+        _host.Step(4);
+        Assert.DoesNotContain("woke", _log);
+        Assert.Equal(new[] { "a", "b", "c", "d" }, _log);
+        Assert.All(handles, h => Assert.True(h.WasStopped));
+    }
+
+    [Fact]
+    public void A_wait_of_nan_seconds_never_ends_and_keeps_other_waits_on_time()
+    {
+        IEnumerator R(string name, float seconds)
+        {
+            yield return Wait.Seconds(seconds);
+            _log.Add(name);
+        }
+        _holder.StartRoutine(R("nan", float.NaN));
+        _holder.StartRoutine(R("soon", 0.15f));
+        _holder.StartRoutine(R("later", 0.35f));
+        _host.Step(2);
+        Assert.Equal(new[] { "soon" }, _log);
+        _host.Step(20);
+        Assert.Equal(new[] { "soon", "later" }, _log);
+    }
 }
