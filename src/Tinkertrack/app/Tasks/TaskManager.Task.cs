@@ -114,20 +114,56 @@ public partial class TaskManager
         }
     }
 
-    /// <summary>A one-shot call with a parameter, a frame after <see cref="Start"/>; not handled by a queue.</summary>
-    public class GenericTask<P>
+    /// <summary>
+    /// Runs one call with a parameter a frame after <see cref="Start"/>, on the scene's task runner; not handled
+    /// by a queue. The two generic tasks differ only in the call they make.
+    /// </summary>
+    public abstract class OneShotTask<P>
     {
-        private readonly Action<P> _taskAction;
         private readonly TaskRunner _routineHost;
-        private Action _feedback;
         private TaskRoutine _routine;
 
-        public GenericTask(Action<P> action)
+        protected OneShotTask()
         {
-            _taskAction = action;
             var controller = LogicController.Instance;
             if (controller != null) _routineHost = TaskRunner.Of(controller);
         }
+
+        public void Start(P param)
+        {
+            if (!MotorObject.Alive(_routineHost)) return;
+            _routine = new TaskRoutine(Run(param), e => Log.Error("[TaskManager]: task failed: {0}: {1}".Fmt(e.GetType().Name, e.Message)));
+            _routineHost.Run(_routine);
+        }
+
+        public void Stop()
+        {
+            if (_routine == null)
+            {
+                Log.Warning("[TaskManager]: stop task warning, task is not running");
+                return;
+            }
+            if (MotorObject.Alive(_routineHost)) _routineHost.Halt(_routine);
+            _routine = null;
+        }
+
+        /// <summary>The task's own work, run once.</summary>
+        protected abstract void Invoke(P param);
+
+        private IEnumerator Run(P param)
+        {
+            yield return null;
+            Invoke(param);
+        }
+    }
+
+    /// <summary>A one-shot call with a parameter, a frame after <see cref="OneShotTask{P}.Start"/>; not handled by a queue.</summary>
+    public class GenericTask<P> : OneShotTask<P>
+    {
+        private readonly Action<P> _taskAction;
+        private Action _feedback;
+
+        public GenericTask(Action<P> action) => _taskAction = action;
 
         public static GenericTask<P> Create(Action<P> action) => new(action);
 
@@ -137,46 +173,20 @@ public partial class TaskManager
             return this;
         }
 
-        public void Start(P param)
+        protected override void Invoke(P param)
         {
-            if (!MotorObject.Alive(_routineHost)) return;
-            _routine = new TaskRoutine(Run(param), e => Log.Error("[TaskManager]: task failed: {0}: {1}".Fmt(e.GetType().Name, e.Message)));
-            _routineHost.Run(_routine);
-        }
-
-        public void Stop()
-        {
-            if (_routine == null)
-            {
-                Log.Warning("[TaskManager]: stop task warning, task is not running");
-                return;
-            }
-            if (MotorObject.Alive(_routineHost)) _routineHost.Halt(_routine);
-            _routine = null;
-        }
-
-        private IEnumerator Run(P param)
-        {
-            yield return null;
             _taskAction?.Invoke(param);
             _feedback?.Invoke();
         }
     }
 
-    /// <summary>A one-shot call of a function with a parameter, a frame after <see cref="Start"/>; its result goes to the feedback.</summary>
-    public class GenericTask<P, R>
+    /// <summary>A one-shot call of a function with a parameter, a frame after <see cref="OneShotTask{P}.Start"/>; its result goes to the feedback.</summary>
+    public class GenericTask<P, R> : OneShotTask<P>
     {
         private readonly Func<P, R> _taskFunc;
-        private readonly TaskRunner _routineHost;
         private Action<R> _feedback;
-        private TaskRoutine _routine;
 
-        public GenericTask(Func<P, R> func)
-        {
-            _taskFunc = func;
-            var controller = LogicController.Instance;
-            if (controller != null) _routineHost = TaskRunner.Of(controller);
-        }
+        public GenericTask(Func<P, R> func) => _taskFunc = func;
 
         public static GenericTask<P, R> Create(Func<P, R> func) => new(func);
 
@@ -186,27 +196,8 @@ public partial class TaskManager
             return this;
         }
 
-        public void Start(P param)
+        protected override void Invoke(P param)
         {
-            if (!MotorObject.Alive(_routineHost)) return;
-            _routine = new TaskRoutine(Run(param), e => Log.Error("[TaskManager]: task failed: {0}: {1}".Fmt(e.GetType().Name, e.Message)));
-            _routineHost.Run(_routine);
-        }
-
-        public void Stop()
-        {
-            if (_routine == null)
-            {
-                Log.Warning("[TaskManager]: stop task warning, task is not running");
-                return;
-            }
-            if (MotorObject.Alive(_routineHost)) _routineHost.Halt(_routine);
-            _routine = null;
-        }
-
-        private IEnumerator Run(P param)
-        {
-            yield return null;
             var result = _taskFunc != null ? _taskFunc(param) : default;
             _feedback?.Invoke(result);
         }
