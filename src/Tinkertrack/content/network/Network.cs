@@ -161,7 +161,8 @@ public sealed partial class Network
                 request.Dispose();
                 return null;
             }
-            progress?.Invoke(request.DownloadProgress);
+            // 1 is kept for the end, so a caller sees it exactly once.
+            progress?.Invoke(MathF.Min(request.DownloadProgress, 0.999f));
             await Wait.NextFrame();
         }
         _taskTokens.Remove(flag);
