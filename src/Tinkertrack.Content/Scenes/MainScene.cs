@@ -82,7 +82,7 @@ public static class MainScene
         string launch = g.Add("GameAppLaunchMessage");
         string common = g.Add("CommonAppController", new JObject
         {
-            ["_mainScene"] = new JObject { ["Name"] = MainSceneLayout.MainSceneName, ["Index"] = 0 },
+            ["_mainScene"] = new JObject { ["_sceneName"] = MainSceneLayout.MainSceneName, ["_sceneIndex"] = 0 },
             ["_internetLost"] = new JObject { ["Tag"] = "app.internet_lost" },
             ["_noInternetButDataExist"] = new JObject { ["Tag"] = "app.offline_with_data" },
             ["_music"] = new JObject { ["Name"] = MainSceneLayout.MusicSound, ["Channel"] = MainSceneLayout.SoundChannel },
