@@ -137,8 +137,7 @@ public static class MainScene
         Image(Centered(panel, "Progress Frame", new Vector2(620, 52), new Vector2(0, 110)), new Color(1, 1, 1, 0.7f), ScenePictures.Bar);
         var progress = Centered(panel, "Progress", new Vector2(600, 36), new Vector2(0, 110)).Active(false);
         Image(Fill(progress, "Bar"), new Color(0.3f, 0.7f, 0.35f), ScenePictures.Bar)
-            .With(i => { i.Color = new Color(0.3f, 0.7f, 0.35f); i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 0; })
-            .Asset("_sprite", ScenePictures.Bar);
+            .Set("_type", ImageType.Filled).Set("_fillMethod", FillMethod.Horizontal).Set("_fillAmount", 0f);
         Label(Fill(progress, "Percent"), "", 24, TextAnchor.MiddleCenter, Ink);
         links.AddRange(new[] { ("Studio", studio), ("Oru", oru), ("Panel", panel), ("studioLogo", studioImage), ("gameLogo", gameImage), ("status", status), ("progress", progress) });
 

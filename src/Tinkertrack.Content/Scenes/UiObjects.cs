@@ -21,13 +21,9 @@ public static class UiObjects
     {
         var o = scene.Add(name);
         o.Transform<RectTransform>();
-        o.Add<Canvas>().With(c => c.SortingOrder = order);
-        o.Add<CanvasScaler>().With(s =>
-        {
-            s.UiScaleMode = UiScaleMode.ScaleWithScreenSize;
-            s.ReferenceResolution = reference;
-            s.MatchWidthOrHeight = match;
-        });
+        // Stored fields are set by name: the widgets' setters reach for the live object they sit on.
+        o.Add<Canvas>().Set("_sortingOrder", order);
+        o.Add<CanvasScaler>().Set("_uiScaleMode", UiScaleMode.ScaleWithScreenSize).Set("_referenceResolution", reference).Set("_matchWidthOrHeight", match);
         o.Add<GraphicRaycaster>();
         return o;
     }
@@ -62,22 +58,15 @@ public static class UiObjects
 
     public static BehaviourBuilder<Image> Image(ObjectBuilder o, Color color, string sprite = null, bool raycast = true)
     {
-        var b = o.Add<Image>().With(i => { i.Color = color; i.RaycastTarget = raycast; });
+        var b = o.Add<Image>().Set("_color", color).Set("_raycastTarget", raycast);
         if (sprite != null) b.Asset("_sprite", sprite);
         return b;
     }
 
     public static BehaviourBuilder<Text> Label(ObjectBuilder o, string content, float size, TextAnchor alignment, Color color, bool bold = false, bool wrap = false) =>
-        o.Add<Text>().With(t =>
-        {
-            t.Content = content;
-            t.FontSize = size;
-            t.Alignment = alignment;
-            t.Color = color;
-            t.RaycastTarget = false;
-            t.HorizontalOverflow = wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
-            if (bold) t.FontStyle = FontStyle.Bold;
-        });
+        o.Add<Text>().Set("_text", content).Set("_fontSize", size).Set("_alignment", alignment).Set("_color", color)
+            .Set("_raycastTarget", false).Set("_horizontalOverflow", wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow)
+            .Set("_fontStyle", bold ? FontStyle.Bold : FontStyle.Normal);
 
     /// <summary>A button with a background (a rounded picture when given) and a centred label.</summary>
     public static ObjectBuilder Button(ObjectBuilder parent, string name, Vector2 topLeft, Vector2 size, string label, Color color, string sprite = null, float fontSize = 26)
@@ -107,7 +96,7 @@ public static class UiObjects
     public static ObjectBuilder Group(ObjectBuilder parent, string name, bool shown = false, float alpha = 1)
     {
         var o = Fill(parent, name).Active(shown);
-        o.Add<CanvasGroup>().With(g => g.Alpha = shown ? alpha : 0);
+        o.Add<CanvasGroup>().Set("_alpha", shown ? alpha : 0f);
         return o;
     }
 
@@ -115,7 +104,7 @@ public static class UiObjects
     public static ObjectBuilder Sound(ObjectBuilder parent, string name, bool loop, float volume = 1)
     {
         var o = parent.AddChild(name);
-        o.Add<AudioSource>().With(s => { s.Loop = loop; s.Volume = volume; }).Asset("_clip", name);
+        o.Add<AudioSource>().Set("_loop", loop).Set("_volume", volume).Asset("_clip", name);
         return o;
     }
 }
