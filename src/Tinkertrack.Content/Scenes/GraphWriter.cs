@@ -48,5 +48,17 @@ public sealed class GraphWriter
         Link(v, "View", p, "SetView");
     }
 
-    public string ToJson() => Storage.ToJson(indented: false);
+    /// <summary>
+    /// The graph's text with its records' fresh ids replaced by ids numbered in order, so that building the
+    /// content twice writes the same bytes.
+    /// </summary>
+    public string ToJson()
+    {
+        var json = Storage.ToJson(indented: false);
+        int n = 0;
+        foreach (var c in Storage.Components.Items) json = json.Replace(c.Id, $"{Storage.Id}-c{++n}", StringComparison.Ordinal);
+        n = 0;
+        foreach (var l in Storage.Links.Items) json = json.Replace(l.Id, $"{Storage.Id}-l{++n}", StringComparison.Ordinal);
+        return json;
+    }
 }
