@@ -7,6 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Tinkertrack.Desktop [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
+        "       [--auto-language ID] [--quit-after-update] [--languages-shot FILE] [--loading-shot FILE] [--bench FILE]\n" +
         "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
@@ -18,6 +19,14 @@ public sealed class CommandLine
     /// <summary>Start without the embedded server: the game runs from what its cache holds.</summary>
     public bool Offline { get; private set; }
     public int MinColours { get; private set; } = 16;
+    /// <summary>The language the languages window chooses as a click would; −1 leaves it to the child.</summary>
+    public int AutoLanguage { get; private set; } = -1;
+    /// <summary>End the program shortly after the main screen was asked for.</summary>
+    public bool QuitAfterUpdate { get; private set; }
+    public string LanguagesShot { get; private set; }
+    public string LoadingShot { get; private set; }
+    /// <summary>Write the start-up timings (JSON) to this file.</summary>
+    public string Bench { get; private set; }
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args, out string error)
@@ -49,6 +58,11 @@ public sealed class CommandLine
                     case "--offline": cmd.Offline = true; break;
                     case "--check-screenshot": cmd.CheckScreenshot = Value(); break;
                     case "--min-colours": cmd.MinColours = Count(); break;
+                    case "--auto-language": cmd.AutoLanguage = Count(); break;
+                    case "--quit-after-update": cmd.QuitAfterUpdate = true; break;
+                    case "--languages-shot": cmd.LanguagesShot = Value(); break;
+                    case "--loading-shot": cmd.LoadingShot = Value(); break;
+                    case "--bench": cmd.Bench = Value(); break;
                     default: throw new FormatException($"unknown argument \"{a}\"");
                 }
             }

@@ -4,7 +4,10 @@ using Motor.Rendering;
 
 namespace Tinkertrack.Desktop;
 
-/// <summary>The desktop program: opens the game window and shows the start scene (for now a demo scene).</summary>
+/// <summary>
+/// The desktop program: by default the game itself (the embedded server first, then the window and the
+/// main scene); a demo scene with --scene NAME.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -19,7 +22,8 @@ public static class Program
         if (cmd.CheckScreenshot != null) return ScreenshotCheck.Run(cmd.CheckScreenshot, cmd.MinColours);
         if (!DataFolder.Use(cmd.DataFolder)) return 2;
 
-        var scene = DemoScenes.Find(cmd.Scene ?? DemoScenes.DefaultName);
+        if (cmd.Scene == null) return RunMainScene(cmd);
+        var scene = DemoScenes.Find(cmd.Scene);
         if (scene == null)
         {
             Log.Error($"[Program]: there is no scene \"{cmd.Scene}\"; the scenes are: {string.Join(", ", DemoScenes.All.Select(s => s.Name))}");
@@ -59,6 +63,59 @@ public static class Program
                 return 1;
             }
             return host.Run(cmd.Frames, cmd.Screenshot) ? 0 : 1;
+        }
+    }
+
+    private static int RunMainScene(CommandLine cmd)
+    {
+        var bench = new Start.StartBench(cmd.Bench);
+        var data = Motor.Platform.Paths.DataFolder;
+        var content = LocalContent.Prepare(data);
+        if (content == null) return 1;
+        using var server = cmd.Offline ? null : LocalContent.Serve(content, data);
+        bench.Mark("server-ready");
+
+        DesktopHost host;
+        try
+        {
+            host = DesktopHost.Open(new DesktopOptions
+            {
+                Width = 1280,
+                Height = 720,
+                Title = "Tinkertrack",
+                Audio = () => new Motor.Raylib.Audio.RaylibAudioBackend(),
+            });
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Program]: the window could not be opened: {e.Message}");
+            return 3;
+        }
+        bench.Mark("window-open");
+
+        FileLogSink.StartInDataFolder();
+        using (host)
+        {
+            host.Quitting += () => Motor.Platform.Preferences.Save();
+            FontLibrary.LoadDefaults();
+            var watcher = Start.MainGame.Start(host, content, server?.Addresses, new Start.StartOptions
+            {
+                AutoLanguage = cmd.AutoLanguage,
+                QuitAfterUpdate = cmd.QuitAfterUpdate,
+                LanguagesScreenshot = cmd.LanguagesShot,
+                LoadingScreenshot = cmd.LoadingShot,
+                Mark = bench.Mark,
+            });
+            if (watcher == null) return 1;
+            bench.Mark("scene-loaded");
+            bool ok = host.Run(cmd.Frames, cmd.Screenshot);
+            bench.Write(watcher);
+            if (cmd.QuitAfterUpdate && !watcher.MainScreenRaised)
+            {
+                Log.Error("[Program]: the start ended before the main screen was asked for");
+                return 4;
+            }
+            return ok ? 0 : 1;
         }
     }
 

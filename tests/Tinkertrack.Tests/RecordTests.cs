@@ -81,7 +81,7 @@ public sealed class RecordTests : IDisposable
         var car = new AssetBundleWrapper(bundle).LoadRecord<CarData>("CarData");
         var run = new GameplayInternalStorage();
         var blocks = new List<Motor.SceneObject>();
-        var localizations = new List<LocalizationData>();
+        var localizations = new List<Tessary.LocalizationData>();
         run.SetCurrentGameplayData(car, 3, 1, null, blocks, new(), default, default, localizations);
         Assert.Equal(new byte[] { (byte)'{', (byte)'}' }, run.GameplayLogic);
 

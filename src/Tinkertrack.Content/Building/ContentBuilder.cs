@@ -18,7 +18,7 @@ namespace Tinkertrack.Content.Building;
 /// <summary>
 /// Builds the whole demo content into a folder: the catalogue bundle, one content bundle and three
 /// language bundles per position, each with its text manifest, the settings file with the address
-/// templates, the other-apps pictures, and the version stamp. It builds into a fresh folder beside the
+/// templates, the other-apps pictures, the main scene with what it loads ("data"), and the version stamp. It builds into a fresh folder beside the
 /// target and swaps it in at the end, so a build that stops half-way never leaves broken content.
 /// </summary>
 public static class ContentBuilder
@@ -52,6 +52,7 @@ public static class ContentBuilder
         {
             () => WriteCatalogue(work, output),
             () => WriteOtherApps(work),
+            () => Scenes.MainSceneData.Write(work),
         };
         foreach (var p in DemoCatalogue.Positions)
         {

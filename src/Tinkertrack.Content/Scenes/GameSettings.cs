@@ -1,0 +1,55 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Tinkertrack.Content.Building;
+using Tinkertrack.Content.Designs;
+
+namespace Tinkertrack.Content.Scenes;
+
+/// <summary>
+/// The settings documents the main scene loads, one per asset. Addresses of the embedded server are
+/// left empty here: the program fills them in from the server it started.
+/// </summary>
+public static class GameSettings
+{
+    public const string Local = "GameLocalSetting";
+    public const string Global = "GameGlobalSetting";
+    public const string ExternalResources = "ExternalResourcesSetting";
+    public const string BaseServerUrl = "BaseServerUrl";
+    public const string RemoteConfigUrl = "RemoteConfigUrl";
+
+    public static IReadOnlyDictionary<string, JObject> All() => new Dictionary<string, JObject>
+    {
+        [Local] = Document(Local,
+            ("UseEncryption", "Bool", "true"), ("UseAds", "Bool", "true"), ("UseAnalytics", "Bool", "true"),
+            ("UsePush", "Bool", "true"), ("UseParentalControl", "Bool", "true"), ("UsePromo", "Bool", "true"),
+            ("DebugApp", "Bool", "false"),
+            // The desktop's own key for the stored records; a build for shipping sets its own.
+            ("StorageEncryptionKey", "String", "")),
+        [Global] = Document(Global,
+            ("TargetFrameRate", "Int", "60"), (RemoteConfigUrl, "String", ""),
+            ("RemoteConfigCacheSeconds", "Int", "3600")),
+        [ExternalResources] = Document(ExternalResources,
+            (BaseServerUrl, "String", ""),
+            ("PlatformBundleUrl", "String", ContentLayout.PlatformBundleUrl),
+            ("PlatformPositionsBundleUrl", "String", ContentLayout.PlatformPositionsBundleUrl),
+            ("PlatformExtensionsBundleUrl", "String", ContentLayout.PlatformExtensionsBundleUrl),
+            ("StartingDataLoading", "String", new JObject { ["Positions"] = new JArray(DemoCars.Ambulance, DemoTracks.City) }.ToString(Formatting.None))),
+    };
+
+    public static JObject Document(string name, params (string Name, string Type, string Default)[] parameters) => new()
+    {
+        ["name"] = name,
+        ["parameters"] = new JArray(parameters.Select(p => new JObject { ["name"] = p.Name, ["type"] = p.Type, ["default"] = p.Default })),
+    };
+
+    /// <summary>The document with one parameter's default replaced (added as a text when missing).</summary>
+    public static JObject WithValue(JObject document, string parameter, string value)
+    {
+        var copy = (JObject)document.DeepClone();
+        if (copy["parameters"] is not JArray list) copy["parameters"] = list = new JArray();
+        var entry = list.OfType<JObject>().FirstOrDefault(p => (string)p["name"] == parameter);
+        if (entry == null) list.Add(entry = new JObject { ["name"] = parameter, ["type"] = "String" });
+        entry["default"] = value ?? "";
+        return copy;
+    }
+}

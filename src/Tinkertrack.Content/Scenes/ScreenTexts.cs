@@ -1,0 +1,66 @@
+using Newtonsoft.Json.Linq;
+using Tinkertrack.Content.Texts;
+
+namespace Tinkertrack.Content.Scenes;
+
+/// <summary>
+/// The start-up screens' own texts (the languages window, the dialog, the alert, the loading captions) in
+/// English, Russian and Turkish; the other languages read the English ones. Written as a localization table.
+/// </summary>
+public static class ScreenTexts
+{
+    public const string LanguagesHeader = "screens.languages_header", LanguageNames = "screens.language_names", ExtensionQuestion = "screens.extension_question";
+    public const string DialogHeader = "screens.dialog_header", Yes = "screens.yes", No = "screens.no", Faq = "screens.faq", FaqUrl = "screens.faq_url";
+    public const string DontAsk = "screens.dont_ask", DontShow = "screens.dont_show", AlertHeader = "screens.alert_header", Ok = "screens.ok";
+    public const string Prepare = "screens.prepare", Progress = "screens.progress", PermissionDenied = "screens.permission_denied";
+
+    private static readonly (string Tag, string En, string Ru, string Tr)[] Rows =
+    {
+        (LanguagesHeader, "Choose your language", "Выбери язык", "Dilini seç"),
+        (LanguageNames, "English", "Русский", "Türkçe"),
+        (ExtensionQuestion, "New voices are ready for this language. Download them?", "Для этого языка есть новые голоса. Скачать?", "Bu dil için yeni sesler hazır. İndirilsin mi?"),
+        (DialogHeader, "Question", "Вопрос", "Soru"),
+        (Yes, "Yes", "Да", "Evet"),
+        (No, "No", "Нет", "Hayır"),
+        (Faq, "Help", "Помощь", "Yardım"),
+        (FaqUrl, "https://tinkertrack.example/help", "https://tinkertrack.example/help", "https://tinkertrack.example/help"),
+        (DontAsk, "Don't ask again", "Больше не спрашивать", "Bir daha sorma"),
+        (DontShow, "Don't show again", "Больше не показывать", "Bir daha gösterme"),
+        (AlertHeader, "Oops!", "Ой!", "Hay aksi!"),
+        (Ok, "OK", "Хорошо", "Tamam"),
+        (Prepare, "Getting ready…", "Готовимся…", "Hazırlanıyor…"),
+        (Progress, "Loading the garage… {0}%", "Загружаем гараж… {0}%", "Garaj yükleniyor… %{0}"),
+        (PermissionDenied, "The game needs its permissions to start.", "Игре нужны разрешения, чтобы начать.", "Oyunun başlamak için izinlere ihtiyacı var."),
+    };
+
+    public static IEnumerable<string> Tags => Rows.Select(r => r.Tag);
+
+    public static JObject Table()
+    {
+        var languages = new JArray();
+        for (int id = 0; id < Languages.Count; id++)
+        {
+            var name = LanguageName(id);
+            if (id != Languages.English && id != Languages.Russian && id != Languages.Turkish)
+            {
+                languages.Add(new JObject { ["name"] = name, ["sameAs"] = Languages.English });
+                continue;
+            }
+            var values = new JObject();
+            foreach (var r in Rows) values[r.Tag] = id == Languages.Russian ? r.Ru : id == Languages.Turkish ? r.Tr : r.En;
+            languages.Add(new JObject { ["name"] = name, ["values"] = values });
+        }
+        return new JObject
+        {
+            ["name"] = MainSceneLayout.ScreenTextsName,
+            ["tags"] = new JArray(Rows.Select(r => new JObject { ["name"] = r.Tag, ["type"] = "Text" })),
+            ["languages"] = languages,
+        };
+    }
+
+    private static string LanguageName(int id) => id switch
+    {
+        0 => "English", 1 => "Russian", 2 => "Spanish", 3 => "German", 4 => "French",
+        5 => "Italian", 6 => "Portuguese", 7 => "Turkish", 8 => "Chinese", _ => "Arabic",
+    };
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Motor;
+using Motor.Audio;
+using Motor.Rendering;
+using Motor.UI;
+
+namespace Tinkertrack.Content.Scenes;
+
+/// <summary>
+/// Interface objects written into a scene file: rectangles, pictures, labels, buttons, toggles and
+/// fading groups, in the same shapes the engine's own interface builder makes at run time. Positions are
+/// from the parent's top-left corner, or from its centre for <see cref="Centered"/>.
+/// </summary>
+public static class UiObjects
+{
+    public static readonly Color Ink = new(0.15f, 0.18f, 0.25f);
+    public static readonly Color Panel = new(0.97f, 0.96f, 0.92f);
+
+    /// <summary>An overlay canvas scaled from a reference resolution.</summary>
+    public static ObjectBuilder Canvas(SceneBuilder scene, string name, Vector2 reference, float match, int order = 0)
+    {
+        var o = scene.Add(name);
+        o.Transform<RectTransform>();
+        // Stored fields are set by name: the widgets' setters reach for the live object they sit on.
+        o.Add<Canvas>().Set("_sortingOrder", order);
+        o.Add<CanvasScaler>().Set("_uiScaleMode", UiScaleMode.ScaleWithScreenSize).Set("_referenceResolution", reference).Set("_matchWidthOrHeight", match);
+        o.Add<GraphicRaycaster>();
+        return o;
+    }
+
+    public static ObjectBuilder Rect(ObjectBuilder parent, string name, Vector2 topLeft, Vector2 size)
+    {
+        var o = parent.AddChild(name);
+        o.Transform<RectTransform>()
+            .Set("_anchorMin", Vector2.Zero).Set("_anchorMax", Vector2.Zero).Set("_pivot", Vector2.Zero)
+            .Set("_anchoredPosition", topLeft).Set("_sizeDelta", size);
+        return o;
+    }
+
+    public static ObjectBuilder Fill(ObjectBuilder parent, string name, float margin = 0)
+    {
+        var o = parent.AddChild(name);
+        o.Transform<RectTransform>()
+            .Set("_anchorMin", Vector2.Zero).Set("_anchorMax", Vector2.One).Set("_pivot", new Vector2(0.5f, 0.5f))
+            .Set("_anchoredPosition", Vector2.Zero).Set("_sizeDelta", new Vector2(-2 * margin, -2 * margin));
+        return o;
+    }
+
+    /// <summary>A rectangle of a fixed size at the parent's centre plus an offset: it fits any window shape.</summary>
+    public static ObjectBuilder Centered(ObjectBuilder parent, string name, Vector2 size, Vector2 offset = default)
+    {
+        var o = parent.AddChild(name);
+        o.Transform<RectTransform>()
+            .Set("_anchorMin", new Vector2(0.5f, 0.5f)).Set("_anchorMax", new Vector2(0.5f, 0.5f)).Set("_pivot", new Vector2(0.5f, 0.5f))
+            .Set("_anchoredPosition", offset).Set("_sizeDelta", size);
+        return o;
+    }
+
+    public static BehaviourBuilder<Image> Image(ObjectBuilder o, Color color, string sprite = null, bool raycast = true)
+    {
+        var b = o.Add<Image>().Set("_color", color).Set("_raycastTarget", raycast);
+        if (sprite != null) b.Asset("_sprite", sprite);
+        return b;
+    }
+
+    public static BehaviourBuilder<Text> Label(ObjectBuilder o, string content, float size, TextAnchor alignment, Color color, bool bold = false, bool wrap = false) =>
+        o.Add<Text>().Set("_text", content).Set("_fontSize", size).Set("_alignment", alignment).Set("_color", color)
+            .Set("_raycastTarget", false).Set("_horizontalOverflow", wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow)
+            .Set("_fontStyle", bold ? FontStyle.Bold : FontStyle.Normal);
+
+    /// <summary>A button with a background (a rounded picture when given) and a centred label.</summary>
+    public static ObjectBuilder Button(ObjectBuilder parent, string name, Vector2 topLeft, Vector2 size, string label, Color color, string sprite = null, float fontSize = 26)
+    {
+        var o = Rect(parent, name, topLeft, size);
+        var background = Image(o, color, sprite);
+        o.Add<Button>().Ref("_targetGraphic", background);
+        if (label != null) Label(Fill(o, "Label"), label, fontSize, TextAnchor.MiddleCenter, Ink);
+        return o;
+    }
+
+    /// <summary>A toggle: a box with a check mark and a label beside it.</summary>
+    public static ObjectBuilder Toggle(ObjectBuilder parent, string name, Vector2 topLeft, Vector2 size, float fontSize = 26)
+    {
+        var o = Rect(parent, name, topLeft, size);
+        Image(o, new Color(1, 1, 1, 0.5f));
+        var box = Rect(o, "Box", new Vector2(8, (size.Y - 32) / 2), new Vector2(32, 32));
+        var boxImage = Image(box, Color.White);
+        var mark = Fill(box, "Checkmark", 6);
+        var markImage = Image(mark, new Color(0.2f, 0.5f, 0.9f), raycast: false);
+        Label(Rect(o, "Label", new Vector2(50, 0), new Vector2(size.X - 50, size.Y)), "", fontSize, TextAnchor.MiddleLeft, Ink);
+        o.Add<Toggle>().Ref("_targetGraphic", boxImage).Ref("_graphic", markImage);
+        return o;
+    }
+
+    /// <summary>A full-size fading group; hidden (inactive, transparent) unless asked.</summary>
+    public static ObjectBuilder Group(ObjectBuilder parent, string name, bool shown = false, float alpha = 1)
+    {
+        var o = Fill(parent, name).Active(shown);
+        o.Add<CanvasGroup>().Set("_alpha", shown ? alpha : 0f);
+        return o;
+    }
+
+    /// <summary>A sound the sound engine finds by the object's name.</summary>
+    public static ObjectBuilder Sound(ObjectBuilder parent, string name, bool loop, float volume = 1)
+    {
+        var o = parent.AddChild(name);
+        o.Add<AudioSource>().Set("_loop", loop).Set("_volume", volume).Asset("_clip", name);
+        return o;
+    }
+}

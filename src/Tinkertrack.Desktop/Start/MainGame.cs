@@ -1,0 +1,54 @@
+using Motor;
+using Tessary.Components;
+using Tinkertrack.Content.Scenes;
+using Tinkertrack.Server;
+using Tinkertrack.UI.Seams;
+
+namespace Tinkertrack.Desktop.Start;
+
+/// <summary>
+/// Starts the game proper: the main scene from the content folder, its assets and settings (with the
+/// embedded server's addresses when one runs), the screens' services, and the program's watcher that
+/// survives the scene's reloads. The same start runs in the window and on the headless host of the tests.
+/// </summary>
+public static class MainGame
+{
+    public const string WatcherObject = "Program Start";
+
+    /// <summary>Loads the main scene; the watcher, or null (logged) when the scene could not be loaded.</summary>
+    public static StartWatcher Start(GameHost host, string contentFolder, ServiceAddresses addresses, StartOptions options = null)
+    {
+        ComponentLibrary.Register();
+        ClassRegistry.Register(typeof(AppLocalizationComponent).Assembly);
+        ClassRegistry.Register(typeof(Tessary.Core.LogicController).Assembly);
+
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (addresses != null)
+        {
+            foreach (var (key, value) in addresses.BySettingName()) values[key] = value;
+            values[GameSettings.Global + "/" + GameSettings.RemoteConfigUrl] = addresses.RemoteConfigUrl;
+            RealtimeDatabaseClient.Default = new RealtimeDatabaseClient(addresses.DatabaseUrl);
+        }
+        else Log.Info("[Program]: no server; the game starts from what its cache holds");
+
+        int assets = MainSceneAssets.Load(host.Scenes.Assets.Builtin, contentFolder, values);
+        Log.Info($"[Program]: {assets} assets of the main scene loaded");
+        ScreenServices.Localization = new ControllerLocalization();
+        ScreenServices.Sound = new EngineSound();
+
+        host.Scenes.SceneList.AddFolder(MainSceneLayout.Scenes(contentFolder));
+        var keeper = new SceneObject(WatcherObject);
+        host.Scenes.KeepAcrossLoads(keeper);
+        keeper.AddBehaviour<StartBridge>();
+        var watcher = keeper.AddBehaviour<StartWatcher>();
+        watcher.Options = options ?? new StartOptions();
+
+        var scene = host.Scenes.Load(MainSceneLayout.MainSceneName);
+        if (scene == null)
+        {
+            Log.Error("[Program]: the main scene could not be loaded");
+            return null;
+        }
+        return watcher;
+    }
+}

@@ -1,0 +1,97 @@
+using Motor;
+using Motor.Audio;
+using Motor.Rendering;
+using Newtonsoft.Json.Linq;
+using Tessary;
+using Tinkertrack.Content.Scenes;
+
+namespace Tinkertrack.Desktop.Start;
+
+/// <summary>
+/// Puts what the main scene names by id into the host's own asset table: the drawn pictures as sprites,
+/// the sounds as clips, the screens' text table, and the settings documents with the running server's
+/// addresses filled in. A file that does not read is logged and left out; the scene then shows that
+/// picture empty or plays that sound silent, and start-up goes on.
+/// </summary>
+public static class MainSceneAssets
+{
+    /// <summary>Loads every asset of the content folder's "data" folder; how many were added.</summary>
+    public static int Load(AssetTable table, string contentFolder, IReadOnlyDictionary<string, string> settingValues)
+    {
+        int count = 0;
+        foreach (var file in Files(MainSceneLayout.Pictures(contentFolder), "*.png"))
+        {
+            var id = Path.GetFileNameWithoutExtension(file);
+            try
+            {
+                var texture = Texture.Decode(File.ReadAllBytes(file), id);
+                table.Add(id, Sprite.Create(texture, name: id));
+                count++;
+            }
+            catch (Exception e) { Log.Error($"[MainScene]: picture {id} does not read: {e.Message}"); }
+        }
+        foreach (var file in Files(MainSceneLayout.Sounds(contentFolder), "*.wav"))
+        {
+            var id = Path.GetFileNameWithoutExtension(file);
+            try
+            {
+                table.Add(id, AudioClip.Decode(File.ReadAllBytes(file), id));
+                count++;
+            }
+            catch (Exception e) { Log.Error($"[MainScene]: sound {id} does not read: {e.Message}"); }
+        }
+        foreach (var file in Files(MainSceneLayout.Texts(contentFolder), "*.json"))
+        {
+            var table0 = LocalizationTableReader.FromFile(file);
+            if (table0 == null) continue;
+            table.Add(Path.GetFileNameWithoutExtension(file), table0);
+            count++;
+        }
+        foreach (var setting in LoadSettings(MainSceneLayout.Settings(contentFolder), settingValues))
+        {
+            table.Add(setting.Name, setting);
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// The settings documents, each value named in <paramref name="values"/> ("Asset/Key" or a bare key of
+    /// "ExternalResourcesSetting") replacing that key's default.
+    /// </summary>
+    public static List<Setting> LoadSettings(string folder, IReadOnlyDictionary<string, string> values)
+    {
+        var list = new List<Setting>();
+        foreach (var file in Files(folder, "*.json"))
+        {
+            Setting setting;
+            try
+            {
+                var doc = JObject.Parse(File.ReadAllText(file));
+                var name = (string)doc["name"] ?? Path.GetFileNameWithoutExtension(file);
+                foreach (var (key, value) in values ?? new Dictionary<string, string>())
+                {
+                    var (asset, parameter) = SplitKey(key);
+                    if (asset == name) doc = GameSettings.WithValue(doc, parameter, value);
+                }
+                setting = Setting.FromJson(doc.ToString(), name);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"[Setting]: settings asset [{Path.GetFileName(file)}] does not read: {e.Message}");
+                continue;
+            }
+            list.Add(setting);
+        }
+        return list;
+    }
+
+    private static (string Asset, string Parameter) SplitKey(string key)
+    {
+        int slash = key.IndexOf('/');
+        return slash < 0 ? (GameSettings.ExternalResources, key) : (key[..slash], key[(slash + 1)..]);
+    }
+
+    private static IEnumerable<string> Files(string folder, string pattern) =>
+        Directory.Exists(folder) ? Directory.GetFiles(folder, pattern).OrderBy(f => f, StringComparer.Ordinal) : Enumerable.Empty<string>();
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Globalization;
+using Motor;
+using Newtonsoft.Json.Linq;
+
+namespace Tinkertrack.Desktop.Start;
+
+/// <summary>
+/// The start-up timings of one run, from the process's own start: when the server was ready, the window
+/// open, the scene loaded, the languages window drawn, the language chosen, the update complete and the
+/// main screen asked for, and the longest frame until then. Written as JSON when a file is given.
+/// </summary>
+public sealed class StartBench
+{
+    private readonly string _file;
+    private readonly Dictionary<string, double> _marks = new(StringComparer.Ordinal);
+    private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly double _sinceProcessAtClockStart;
+
+    public StartBench(string file)
+    {
+        _file = file;
+        _sinceProcessAtClockStart = (DateTime.UtcNow - _processStart).TotalMilliseconds;
+        _marks["main-entered"] = _sinceProcessAtClockStart;
+    }
+
+    /// <summary>Milliseconds since the process started.</summary>
+    public double Now => _sinceProcessAtClockStart + _clock.Elapsed.TotalMilliseconds;
+
+    public void Mark(string name)
+    {
+        if (!_marks.ContainsKey(name)) _marks[name] = Now;
+    }
+
+    public IReadOnlyDictionary<string, double> Marks => _marks;
+
+    public void Write(StartWatcher watcher)
+    {
+        if (_file == null) return;
+        var marks = new JObject();
+        foreach (var (k, v) in _marks) marks[k] = Math.Round(v, 1);
+        double At(string k) => _marks.TryGetValue(k, out var v) ? v : double.NaN;
+        double windowOpen = At("window-open") - At("server-ready");
+        var doc = new JObject
+        {
+            ["marks_ms_since_process_start"] = marks,
+            ["bare_window_open_ms"] = Round(windowOpen),
+            ["process_to_languages_drawn_ms"] = Round(At("languages-drawn")),
+            ["game_work_before_first_drawn_ms"] = Round(At("languages-drawn") - windowOpen),
+            ["language_choice_to_update_complete_ms"] = Round(At("update-complete") - At("language-chosen")),
+            ["ratio_process_to_languages_vs_window_open"] = Round(At("languages-drawn") / windowOpen),
+            ["ratio_choice_to_update_vs_window_open"] = Round((At("update-complete") - At("language-chosen")) / windowOpen),
+            ["longest_frame_ms"] = Round(watcher?.LongestFrameMs ?? double.NaN),
+            ["frames_over_50_ms"] = watcher?.FramesOver50Ms ?? -1,
+        };
+        try
+        {
+            File.WriteAllText(_file, doc.ToString());
+            Log.Info($"[Bench]: start-up timings written to {_file}");
+        }
+        catch (Exception e) { Log.Error($"[Bench]: the timings could not be written: {e.Message}"); }
+    }
+
+    private static JToken Round(double v) => double.IsFinite(v) ? Math.Round(v, 2) : JValue.CreateNull();
+}

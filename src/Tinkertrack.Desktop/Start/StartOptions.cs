@@ -1,0 +1,17 @@
+namespace Tinkertrack.Desktop.Start;
+
+/// <summary>What the program asks of a start beyond the game itself: an automatic language, screenshots, quitting and timing.</summary>
+public sealed class StartOptions
+{
+    /// <summary>The language chosen in the languages window as a click would (−1: wait for the child).</summary>
+    public int AutoLanguage { get; init; } = -1;
+
+    /// <summary>Quit a few frames after the main screen was asked for.</summary>
+    public bool QuitAfterUpdate { get; init; }
+
+    public string LanguagesScreenshot { get; init; }
+    public string LoadingScreenshot { get; init; }
+
+    /// <summary>Called with a moment's name ("languages-drawn", "language-chosen", "update-complete", "main-screen").</summary>
+    public Action<string> Mark { get; init; }
+}

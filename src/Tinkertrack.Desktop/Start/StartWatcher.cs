@@ -1,0 +1,141 @@
+using Motor;
+using Motor.Rendering;
+using Motor.UI;
+using Tessary;
+using Tessary.Core;
+using PlatformMessages = Kestova.PlatformBase.Platform.Messages;
+using ShowMainScreen = Tinkertrack.GameApp.Messages.GUI.ShowMainScreen;
+
+namespace Tinkertrack.Desktop.Start;
+
+/// <summary>
+/// Follows the start on the program's behalf: logs the platform update completing and the main screen
+/// being asked for (the main screen itself comes later), chooses the language the command line gave once
+/// the languages window is fully open, keeps screenshots of the languages window and of the loading
+/// screen, and ends the program after the main screen when asked to.
+/// </summary>
+public sealed class StartWatcher : Behaviour
+{
+    public const string LanguagesObject = "Languages", LoadingPanelObject = "Panel", ProgressObject = "Progress";
+    private const int FramesAfterMainScreen = 10;
+
+    private GlobalEvent _bus;
+    private bool _languagesSeen, _languageChosen, _loadingShot, _updateComplete;
+    private int _mainScreenFrame = -1;
+    private readonly Action<PlatformMessages.UpdateComplete> _onComplete;
+    private readonly Action<ShowMainScreen> _onMainScreen;
+
+    public StartWatcher()
+    {
+        _onComplete = m =>
+        {
+            _updateComplete = true;
+            Log.Info($"[Program]: platform update complete (updated earlier: {m.WasUpdatedEarly})");
+            Options?.Mark?.Invoke("update-complete");
+        };
+        _onMainScreen = m =>
+        {
+            if (_mainScreenFrame >= 0) return;
+            _mainScreenFrame = Time.FrameCount;
+            MainScreenRaised = true;
+            Log.Info($"[Program]: GUI.ShowMainScreen raised ({m.CallSource}); the main screen comes later");
+            Options?.Mark?.Invoke("main-screen");
+        };
+    }
+
+    public StartOptions Options { get; set; } = new();
+
+    /// <summary>The longest time between two frames until the main screen was asked for (the first frame not counted).</summary>
+    public double LongestFrameMs { get; private set; }
+    public int FramesOver50Ms { get; private set; }
+    private readonly System.Diagnostics.Stopwatch _frameClock = new();
+
+    public bool MainScreenRaised { get; private set; }
+    public bool UpdateCompleted => _updateComplete;
+    public bool LanguagesWindowSeen => _languagesSeen;
+
+    protected override void Update()
+    {
+        if (_mainScreenFrame < 0)
+        {
+            if (_frameClock.IsRunning)
+            {
+                double ms = _frameClock.Elapsed.TotalMilliseconds;
+                if (ms > LongestFrameMs) LongestFrameMs = ms;
+                if (ms > 50) FramesOver50Ms++;
+            }
+            _frameClock.Restart();
+        }
+        JoinBus();
+        WatchLanguagesWindow();
+        WatchLoadingScreen();
+        if (Options.QuitAfterUpdate && _mainScreenFrame >= 0 && Time.FrameCount - _mainScreenFrame >= FramesAfterMainScreen)
+            GameHost.Current?.Quit();
+    }
+
+    private void JoinBus()
+    {
+        if (LogicController.Instance == null) return;
+        var bus = GlobalEvent.Instance;
+        if (bus == null || ReferenceEquals(bus, _bus)) return;
+        _bus = bus;
+        bus.Subscribe(_onComplete);
+        bus.Subscribe(_onMainScreen);
+    }
+
+    private void WatchLanguagesWindow()
+    {
+        if (_languageChosen) return;
+        var window = SceneObject.Find(LanguagesObject);
+        var group = window?.GetBehaviour<CanvasGroup>();
+        if (window == null || !window.ActiveInHierarchy || group == null || group.Alpha < 1f) return;
+        if (!_languagesSeen)
+        {
+            _languagesSeen = true;
+            Options.Mark?.Invoke("languages-drawn");
+            Capture(Options.LanguagesScreenshot);
+            return; // the capture takes this frame; choose on the next one
+        }
+        if (Options.AutoLanguage < 0) return;
+        var toggle = window.Transform.Find("Languages Panel/Language " + Options.AutoLanguage)?.SceneObject.GetBehaviour<Toggle>();
+        if (toggle == null)
+        {
+            Log.Error($"[Program]: the languages window has no language {Options.AutoLanguage}");
+            _languageChosen = true;
+            return;
+        }
+        if (!toggle.Interactable) return; // the window has not yet heard which languages are offered
+        _languageChosen = true;
+        Log.Info($"[Program]: language {Options.AutoLanguage} chosen in the languages window");
+        Options.Mark?.Invoke("language-chosen");
+        toggle.IsOn = true;
+    }
+
+    private void WatchLoadingScreen()
+    {
+        if (_loadingShot || Options.LoadingScreenshot == null) return;
+        var panel = SceneObject.Find(LoadingPanelObject);
+        var group = panel?.GetBehaviour<CanvasGroup>();
+        var progress = panel?.Transform.Find(ProgressObject)?.SceneObject;
+        if (group == null || group.Alpha < 1f || progress == null || !progress.ActiveInHierarchy) return;
+        _loadingShot = true;
+        Capture(Options.LoadingScreenshot);
+    }
+
+    private static void Capture(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return;
+        GameHost.Current?.Graphics?.CaptureFrame(tex =>
+        {
+            if (PngCodec.Save(tex, path)) Log.Info($"[Program]: screenshot {path}");
+            else Log.Error($"[Program]: the screenshot {path} could not be written");
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_bus == null || !MotorObject.Alive(_bus)) return;
+        _bus.Unsubscribe(_onComplete);
+        _bus.Unsubscribe(_onMainScreen);
+    }
+}
