@@ -140,6 +140,22 @@ public sealed class MessageDialogTests : IDisposable
         Assert.True(_group.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("not a link")]
+    public void A_faq_address_that_is_not_a_web_or_mail_link_is_refused_and_logged(string address)
+    {
+        _scene.Texts.Text("faqUrl", address);
+        Ask("q", DialogTypeEnum.YesNoFAQ);
+        _scene.Host.Step(5);
+        _faq.OnClick.Invoke();
+
+        Assert.Empty(_scene.Urls.Opened);
+        Assert.Contains(_scene.Log.Errors, e => e.StartsWith("[Application]:"));
+        Assert.True(_group.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void Questions_that_arrive_while_one_is_up_wait_and_each_sender_gets_its_own_answer_and_callbacks()
     {
