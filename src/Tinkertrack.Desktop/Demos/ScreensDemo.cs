@@ -1,14 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Motor;
+using Motor.Audio;
 using Motor.Rendering;
 using Motor.UI;
 using Tessary;
 using Tessary.Core;
 using Tinkertrack.UI;
-using Tinkertrack.UI.Seams;
-using PlatformMessages = Tinkertrack.UI.Seams.Platform.Messages;
-using LanguageChanged = Tinkertrack.UI.Seams.LocalizationController.LanguageChanged;
 
 namespace Tinkertrack.Desktop.Demos;
 
@@ -17,6 +15,8 @@ namespace Tinkertrack.Desktop.Demos;
 /// filled by a pretend catalogue update, then the languages window, a question dialog and an alert, all
 /// driven by one logic graph of their model, presenter and view triples. The canvas scales from a
 /// 1280×720 reference and every window is anchored at the centre, so 16:9 and 4:3 windows both fit.
+/// The texts come from the program's built-in tables through the scene's localization controller, and the
+/// click and the laugh play through the scene's sound engine.
 /// </summary>
 [DemoScene("screens-demo")]
 public static class ScreensDemo
@@ -24,12 +24,12 @@ public static class ScreensDemo
     private static readonly Color Ink = new(0.15f, 0.18f, 0.25f);
     private static readonly Color Panel = new(0.97f, 0.96f, 0.92f);
 
+    private const int Rate = 22050;
+
     public static void Build(GameHost host)
     {
         ClassRegistry.Register(typeof(MVPViewComponent).Assembly);
-        var texts = new DemoTexts();
-        ScreenServices.Localization = texts;
-        ScreenServices.Settings = new DemoSettings(texts);
+        BuildSounds();
 
         var canvas = UiBuilder.Canvas("Screens", new Vector2(1280, 720), match: 0.5f);
         var logic = new SceneObject("Screens Logic");
@@ -44,7 +44,39 @@ public static class ScreensDemo
 
         controller.SceneLogicList.Add(new LogicController.SceneLogicData("screens", new TextSource("screens", graph.Storage.ToJson())));
         logic.SetActive(true);
-        logic.AddBehaviour<ScreensDemoDriver>().Texts = texts;
+        logic.AddBehaviour<ScreensDemoDriver>();
+    }
+
+    /// <summary>The interface click and the character's laugh, as named sources on the "ui" and "voice" groups the screens name.</summary>
+    private static void BuildSounds()
+    {
+        var mixer = new AudioMixer("ScreensMixer");
+        Source("click", mixer.AddGroup("ui"), Tone(new[] { 1200f }, 0.06f));
+        Source("laugh", mixer.AddGroup("voice"), Tone(new[] { 660f, 880f, 740f, 990f }, 0.8f));
+    }
+
+    private static void Source(string name, MixerGroup group, AudioClip clip)
+    {
+        var source = new SceneObject(name).AddBehaviour<AudioSource>();
+        source.Clip = clip;
+        source.OutputMixerGroup = group;
+        source.Volume = 0.7f;
+    }
+
+    /// <summary>Short notes one after another, each with a soft start and end.</summary>
+    private static AudioClip Tone(float[] notes, float seconds)
+    {
+        int n = (int)(seconds * Rate);
+        var samples = new float[n];
+        int per = n / notes.Length;
+        for (int i = 0; i < n; i++)
+        {
+            int k = Math.Min(i / per, notes.Length - 1);
+            float t = (i - k * per) / (float)per;
+            float envelope = MathF.Min(1f, MathF.Min(t * 20f, (1f - t) * 20f));
+            samples[i] = 0.4f * envelope * MathF.Sin(2 * MathF.PI * notes[k] * i / Rate);
+        }
+        return AudioClip.Create("screens-" + notes[0], samples, 1, Rate);
     }
 
     private static void BuildLoadingScreen(Transform root, LogicController c, GraphWriter g)
@@ -78,8 +110,8 @@ public static class ScreensDemo
         c.AddObjectLink("progress", progress.SceneObject);
 
         g.Triple("LoadingScreen", "Tinkertrack.UI.LoadingScreenModel", "Tinkertrack.UI.LoadingScreenPresenter", "Tinkertrack.UI.LoadingScreenView",
-            presenter: "{\"_coreSystemPrepareInfoTag\":{\"Tag\":\"prepare\"},\"_progressTag\":{\"Tag\":\"progress\"},\"_studioLogoTag\":{\"Tag\":\"\"},"
-                + "\"_gameLogoTag\":{\"Tag\":\"\"},\"_requiredPermissionDenied\":{\"Tag\":\"permission\"},\"_oruLaughSound\":{\"Name\":\"laugh\",\"Channel\":\"voice\"}}",
+            presenter: "{\"_coreSystemPrepareInfoTag\":{\"Tag\":\"screens.prepare\"},\"_progressTag\":{\"Tag\":\"screens.progress\"},\"_studioLogoTag\":{\"Tag\":\"\"},"
+                + "\"_gameLogoTag\":{\"Tag\":\"\"},\"_requiredPermissionDenied\":{\"Tag\":\"screens.permission_denied\"},\"_oruLaughSound\":{\"Name\":\"laugh\",\"Channel\":\"voice\"}}",
             view: "{\"viewContainer\":{\"_id\":\"Loading\"},\"_dowloadingProgress\":{\"_id\":\"progress\"},\"_currentProcessInfoText\":{\"_id\":\"status\"},"
                 + "\"_studioLogoImage\":{\"_id\":\"studioLogo\"},\"_gameLogoImage\":{\"_id\":\"gameLogo\"},\"_studioStateCanvasGroup\":{\"_id\":\"Studio\"},"
                 + "\"_oruStateCanvasGroup\":{\"_id\":\"Oru\"},\"_loadingStateCanvasGroup\":{\"_id\":\"Panel\"}}");
@@ -108,7 +140,7 @@ public static class ScreensDemo
             json += $",\"{ToggleFields[i]}\":{{\"_id\":\"lang{i}\"}}";
         }
         g.Triple("LanguagesWindow", "Tinkertrack.UI.LanguagesWindowModel", "Tinkertrack.UI.LanguagesWindowPresenter", "Tinkertrack.UI.LanguagesWindowView",
-            presenter: "{\"_headerTag\":{\"Tag\":\"langHeader\"},\"_extensionNeedUpdate\":{\"Tag\":\"langQuestion\"},\"_languageNameTag\":{\"Tag\":\"langNames\"},"
+            presenter: "{\"_headerTag\":{\"Tag\":\"language.header\"},\"_extensionNeedUpdate\":{\"Tag\":\"language.question\"},\"_languageNameTag\":{\"Tag\":\"language.names\"},"
                 + "\"_buttonClickSound\":{\"Name\":\"click\",\"Channel\":\"ui\"}}",
             view: json + "}");
     }
@@ -131,8 +163,8 @@ public static class ScreensDemo
         c.AddObjectLink("dFaq", UiBuilder.Button(panel, "FAQ", new Vector2(430, 250), new Vector2(180, 64), "").SceneObject);
         c.AddObjectLink("dClose", UiBuilder.Button(panel, "Close", new Vector2(570, 20), new Vector2(50, 50), "×").SceneObject);
         g.Triple("MessageDialog", "Tinkertrack.UI.MessageDialogModel", "Tinkertrack.UI.MessageDialogPresenter", "Tinkertrack.UI.MessageDialogView",
-            presenter: "{\"_dontAskTag\":{\"Tag\":\"dontAsk\"},\"_dontShowTag\":{\"Tag\":\"dontShow\"},\"_headerTag\":{\"Tag\":\"dialogHeader\"},\"_yesTag\":{\"Tag\":\"yes\"},"
-                + "\"_noTag\":{\"Tag\":\"no\"},\"_faqTag\":{\"Tag\":\"faq\"},\"_faqUrlTag\":{\"Tag\":\"faqUrl\"},\"_buttonClickSound\":{\"Name\":\"click\",\"Channel\":\"ui\"}}",
+            presenter: "{\"_dontAskTag\":{\"Tag\":\"dialog.dont_ask\"},\"_dontShowTag\":{\"Tag\":\"dialog.dont_show\"},\"_headerTag\":{\"Tag\":\"dialog.header\"},\"_yesTag\":{\"Tag\":\"dialog.yes\"},"
+                + "\"_noTag\":{\"Tag\":\"dialog.no\"},\"_faqTag\":{\"Tag\":\"dialog.faq\"},\"_faqUrlTag\":{\"Tag\":\"dialog.faq_url\"},\"_buttonClickSound\":{\"Name\":\"click\",\"Channel\":\"ui\"}}",
             view: "{\"viewContainer\":{\"_id\":\"Dialog\"},\"areaButton\":{\"_id\":\"dialogArea\"},\"_headerTextContainer\":{\"_id\":\"dHeader\"},"
                 + "\"_questionTextContainer\":{\"_id\":\"dQuestion\"},\"_yesTextContainer\":{\"_id\":\"dYes\"},\"_noTextContainer\":{\"_id\":\"dNo\"},"
                 + "\"_faqTextContainer\":{\"_id\":\"dFaq\"},\"_yesButtonContainer\":{\"_id\":\"dYes\"},\"_noButtonContainer\":{\"_id\":\"dNo\"},"
@@ -153,7 +185,7 @@ public static class ScreensDemo
         c.AddObjectLink("aOk", UiBuilder.Button(panel, "OK", new Vector2(190, 190), new Vector2(180, 64), "", new Color(0.55f, 0.85f, 0.55f)).SceneObject);
         c.AddObjectLink("aClose", UiBuilder.Button(panel, "Close", new Vector2(490, 20), new Vector2(50, 50), "×").SceneObject);
         g.Triple("AlertMessage", "Tinkertrack.UI.AlertMessageModel", "Tinkertrack.UI.AlertMessagePresenter", "Tinkertrack.UI.AlertMessageView",
-            presenter: "{\"_headerTag\":{\"Tag\":\"alertHeader\"},\"_okTag\":{\"Tag\":\"ok\"},\"_buttonClickSound\":{\"Name\":\"click\",\"Channel\":\"ui\"}}",
+            presenter: "{\"_headerTag\":{\"Tag\":\"alert.header\"},\"_okTag\":{\"Tag\":\"alert.ok\"},\"_buttonClickSound\":{\"Name\":\"click\",\"Channel\":\"ui\"}}",
             view: "{\"viewContainer\":{\"_id\":\"Alert\"},\"_infoTextContainer\":{\"_id\":\"aInfo\"},\"_headerTextContainer\":{\"_id\":\"aHeader\"},"
                 + "\"_okTextContainer\":{\"_id\":\"aOk\"},\"_closeButtonContainer\":{\"_id\":\"aClose\"},\"_okButtonContainer\":{\"_id\":\"aOk\"}}");
     }

@@ -7,9 +7,13 @@ namespace Tessary;
 public static class BuiltInLocalization
 {
     public const string AppTextsName = "AppTexts";
+    public const string ScreenTextsName = "ScreenTexts";
 
     /// <summary>The program's own texts in every language id (English, Russian and Turkish written out).</summary>
     public static LocalizationData AppTexts(LocalizationTableReader.AssetResolver resolver = null) => Load(AppTextsName, resolver);
+
+    /// <summary>The shared screens' own texts: loading, languages window, question dialog and alert.</summary>
+    public static LocalizationData ScreenTexts(LocalizationTableReader.AssetResolver resolver = null) => Load(ScreenTextsName, resolver);
 
     public static LocalizationData Load(string name, LocalizationTableReader.AssetResolver resolver = null)
     {

@@ -1,7 +1,6 @@
 using Motor.UI;
 using Tinkertrack.Tests.Ui.Support;
 using Tinkertrack.UI;
-using Tinkertrack.UI.Seams;
 using ShowAlert = Tinkertrack.GameApp.Messages.GUI.ShowAlert;
 
 namespace Tinkertrack.Tests.Ui;
@@ -10,7 +9,7 @@ namespace Tinkertrack.Tests.Ui;
 public sealed class AlertMessageTests : IDisposable
 {
     private readonly ScreenScene _scene = new();
-    private readonly FakeSound _sound = new();
+    private readonly SceneSounds _sound;
     private readonly List<string> _events = new();
     private readonly CanvasGroup _group;
     private readonly Text _header, _info;
@@ -18,9 +17,9 @@ public sealed class AlertMessageTests : IDisposable
 
     public AlertMessageTests()
     {
-        ScreenServices.Localization = new FakeLocalization().Text("header", "Notice").Text("ok", "OK")
+        _scene.Texts.Text("header", "Notice").Text("ok", "OK")
             .Text("noInternet", "No internet").Text("restart", "We will start again");
-        ScreenServices.Sound = _sound;
+        _sound = _scene.Sounds.Add("ui", "click");
         _group = _scene.Group("alert");
         var root = _group.Transform;
         _header = _scene.Label("header", root);

@@ -3,8 +3,8 @@ using Tessary;
 using Tinkertrack.Tests.Ui.Support;
 using Tinkertrack.UI;
 using Tinkertrack.UI.Seams;
-using LanguageChanged = Tinkertrack.UI.Seams.LocalizationController.LanguageChanged;
-using PlatformMessages = Tinkertrack.UI.Seams.Platform.Messages;
+using LanguageChanged = Tessary.LocalizationController.LanguageChanged;
+using PlatformMessages = Kestova.PlatformBase.Platform.Messages;
 
 namespace Tinkertrack.Tests.Ui;
 
@@ -18,7 +18,7 @@ public sealed class LanguagesWindowTests : IDisposable
     };
 
     private readonly ScreenScene _scene = new();
-    private readonly FakeSound _sound = new();
+    private readonly SceneSounds _sound;
     private readonly FakeSettings _settings = new() { LanguageId = 0 };
     private readonly CanvasGroup _group;
     private readonly Toggle[] _toggles = new Toggle[10];
@@ -35,9 +35,9 @@ public sealed class LanguagesWindowTests : IDisposable
 
     public LanguagesWindowTests()
     {
-        ScreenServices.Localization = new FakeLocalization().Text("header", "Language").Text("question", "Change and delete downloads?")
+        _scene.Texts.Text("header", "Language").Text("question", "Change and delete downloads?")
             .Text("names", "English,Русский,Español,Deutsch,Français,Italiano,Português,Türkçe,中文,العربية");
-        ScreenServices.Sound = _sound;
+        _sound = _scene.Sounds.Add("ui", "click");
         ScreenServices.Settings = _settings;
         _group = _scene.Group("languages");
         _header = _scene.Label("header", _group.Transform);

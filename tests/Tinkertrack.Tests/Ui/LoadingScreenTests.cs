@@ -5,9 +5,8 @@ using Motor.UI;
 using Tessary;
 using Tinkertrack.Tests.Ui.Support;
 using Tinkertrack.UI;
-using Tinkertrack.UI.Seams;
-using PlatformMessages = Tinkertrack.UI.Seams.Platform.Messages;
-using LanguageChanged = Tinkertrack.UI.Seams.LocalizationController.LanguageChanged;
+using PlatformMessages = Kestova.PlatformBase.Platform.Messages;
+using LanguageChanged = Tessary.LocalizationController.LanguageChanged;
 
 namespace Tinkertrack.Tests.Ui;
 
@@ -15,8 +14,8 @@ namespace Tinkertrack.Tests.Ui;
 public sealed class LoadingScreenTests : IDisposable
 {
     private readonly ScreenScene _scene = new(frameStep: 1f / 16);
-    private readonly FakeLocalization _texts = new();
-    private readonly FakeSound _sound = new();
+    private readonly SceneTexts _texts;
+    private readonly SceneSounds _sound;
     private readonly CanvasGroup _view, _studio, _oru, _loading;
     private readonly Image _bar, _studioLogo, _gameLogo;
     private readonly Text _percent, _status;
@@ -28,11 +27,9 @@ public sealed class LoadingScreenTests : IDisposable
 
     public LoadingScreenTests()
     {
-        _texts.Text("prepare", "Getting ready").Text("progress", "Loading {0}%").Text("catalogue", "Looking for new cars");
-        _texts.Values["studioLogo"] = _studioSprite;
-        _texts.Values["gameLogo"] = _gameSprite;
-        ScreenServices.Localization = _texts;
-        ScreenServices.Sound = _sound;
+        _texts = _scene.Texts.Text("prepare", "Getting ready").Text("progress", "Loading {0}%").Text("catalogue", "Looking for new cars")
+            .Picture("studioLogo", _studioSprite).Picture("gameLogo", _gameSprite);
+        _sound = _scene.Sounds.Add("voice", "laugh");
 
         _view = _scene.Group("loading");
         var root = _view.Transform;
@@ -109,7 +106,7 @@ public sealed class LoadingScreenTests : IDisposable
     {
         PlatformMessages.Update.Call(new PlatformMessages.Update());
         Assert.True(_progress.Obj.ActiveSelf);
-        PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress("catalogue", progress));
+        PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress(progress, "catalogue"));
 
         Assert.Equal(text, _percent.Content);
         Assert.Equal(float.IsFinite(progress) ? Math.Clamp(progress, 0, 1) : 0, _bar.FillAmount);
@@ -121,7 +118,7 @@ public sealed class LoadingScreenTests : IDisposable
     {
         GameApp.Messages.GUI.ShowLoadingScreen.Call(new GameApp.Messages.GUI.ShowLoadingScreen(null));
         _scene.Host.Step(3);
-        PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress("", 0.5f));
+        PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress(0.5f, ""));
 
         Assert.True(_progress.Obj.ActiveSelf);
         Assert.Equal("Loading 50%", _percent.Content);
@@ -133,7 +130,7 @@ public sealed class LoadingScreenTests : IDisposable
     {
         _texts.Text("progress", "Loading {oops}");
         _texts.Apply();
-        PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress("catalogue", 0.25f));
+        PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress(0.25f, "catalogue"));
 
         Assert.Equal("25%", _percent.Content);
         Assert.Contains(_scene.Log.Warnings, w => w.StartsWith("[LoadingScreen]:"));
@@ -144,7 +141,7 @@ public sealed class LoadingScreenTests : IDisposable
     {
         GameApp.Messages.GUI.ShowLoadingScreen.Call(new GameApp.Messages.GUI.ShowLoadingScreen(null));
         _scene.Host.Step(30);
-        PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress("catalogue", 0.3f));
+        PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress(0.3f, "catalogue"));
         PlatformMessages.UpdateComplete.Call(new PlatformMessages.UpdateComplete(false));
 
         Assert.False(_status.SceneObject.ActiveSelf);
@@ -153,7 +150,7 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.False(_view.SceneObject.ActiveSelf);
 
         PlatformMessages.UpdateComplete.Call(new PlatformMessages.UpdateComplete(true));
-        PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress("catalogue", 0.9f));
+        PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress(0.9f, "catalogue"));
         Assert.False(_progress.Obj.ActiveSelf);
         Assert.Equal("Loading 30%", _percent.Content);
         Assert.False(_view.SceneObject.ActiveSelf);
@@ -171,7 +168,7 @@ public sealed class LoadingScreenTests : IDisposable
         _texts.Apply();
         LanguageChanged.Call(new LanguageChanged());
         Assert.Equal("Getting ready", _status.Content);
-        PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress("", 0.5f));
+        PlatformMessages.UpdateProgress.Call(new PlatformMessages.UpdateProgress(0.5f, ""));
         Assert.Equal("Yükleniyor %50", _percent.Content);
     }
 

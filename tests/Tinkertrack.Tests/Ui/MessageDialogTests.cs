@@ -1,7 +1,6 @@
 using Motor.UI;
 using Tinkertrack.Tests.Ui.Support;
 using Tinkertrack.UI;
-using Tinkertrack.UI.Seams;
 using ShowDialog = Tinkertrack.GameApp.Messages.GUI.ShowDialog;
 
 namespace Tinkertrack.Tests.Ui;
@@ -10,9 +9,7 @@ namespace Tinkertrack.Tests.Ui;
 public sealed class MessageDialogTests : IDisposable
 {
     private readonly ScreenScene _scene = new();
-    private readonly FakeLocalization _texts = new();
-    private readonly FakeSound _sound = new();
-    private readonly FakeUrls _urls = new();
+    private readonly SceneSounds _sound;
     private readonly List<string> _events = new();
     private readonly CanvasGroup _group;
     private readonly Button _yes, _no, _close, _faq;
@@ -22,10 +19,9 @@ public sealed class MessageDialogTests : IDisposable
 
     public MessageDialogTests()
     {
-        ScreenServices.Localization = _texts.Text("header", "Question").Text("yes", "Yes").Text("no", "No").Text("faq", "Help")
+        _scene.Texts.Text("header", "Question").Text("yes", "Yes").Text("no", "No").Text("faq", "Help")
             .Text("dontAsk", "Don't ask again").Text("dontShow", "Don't show again").Text("faqUrl", "https://example.org/faq");
-        ScreenServices.Sound = _sound;
-        ScreenServices.Urls = _urls;
+        _sound = _scene.Sounds.Add("ui", "click");
         _group = _scene.Group("dialog");
         var root = _group.Transform;
         _scene.Label("header", root);
@@ -139,8 +135,24 @@ public sealed class MessageDialogTests : IDisposable
         _faq.OnClick.Invoke();
         _scene.Host.Step(5);
 
-        Assert.Equal(new[] { "https://example.org/faq", "https://example.org/faq" }, _urls.Opened);
+        Assert.Equal(new[] { "https://example.org/faq", "https://example.org/faq" }, _scene.Urls.Opened);
         Assert.Equal(new[] { "q:opened" }, _events);
+        Assert.True(_group.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("not a link")]
+    public void A_faq_address_that_is_not_a_web_or_mail_link_is_refused_and_logged(string address)
+    {
+        _scene.Texts.Text("faqUrl", address);
+        Ask("q", DialogTypeEnum.YesNoFAQ);
+        _scene.Host.Step(5);
+        _faq.OnClick.Invoke();
+
+        Assert.Empty(_scene.Urls.Opened);
+        Assert.Contains(_scene.Log.Errors, e => e.StartsWith("[Application]:"));
         Assert.True(_group.SceneObject.ActiveSelf);
     }
 

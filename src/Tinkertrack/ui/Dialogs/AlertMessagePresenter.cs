@@ -1,5 +1,6 @@
 using Motor;
 using Motor.Rendering;
+using Tessary;
 using Tinkertrack.UI.Seams;
 
 namespace Tinkertrack.UI;

@@ -78,10 +78,7 @@ public sealed class MessageDialogModel : MVPModelComponent, IDisposable
 
     public void SetDontAskFlag(bool value) => _currentDontAskState = value;
 
-    public void FAQ(string url)
-    {
-        if (!string.IsNullOrEmpty(url)) ScreenServices.Urls.OpenUrl(url);
-    }
+    public void FAQ(string url) => ScreenServices.OpenUrl(url);
 
     public string GetQuestion() => _currentQuestion;
     public DialogTypeEnum GetDialogType() => _currentDialogType;

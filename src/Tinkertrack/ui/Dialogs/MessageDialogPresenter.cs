@@ -1,5 +1,6 @@
 using Motor;
 using Motor.Rendering;
+using Tessary;
 using Tinkertrack.UI.Seams;
 
 namespace Tinkertrack.UI;
@@ -51,7 +52,7 @@ public sealed class MessageDialogPresenter : MVPPresenterComponent
         if (!ViewIsVisible) return;
         PlaySound(_buttonClickSound);
         var url = TextOf(_faqUrlTag).text;
-        if (!string.IsNullOrEmpty(url)) ScreenServices.Urls.OpenUrl(url);
+        ScreenServices.OpenUrl(url);
     }
 
     public (string text, Font font) GetHeaderPresent() => TextOf(_headerTag);

@@ -1,3 +1,4 @@
+using Tessary;
 using Tessary.Core;
 using Tinkertrack.UI.Seams;
 
@@ -70,8 +71,7 @@ public abstract class MVPPresenterComponent : LogicComponent, IDisposable
     /// <summary>Plays an interface sound once (before the event it belongs to is forwarded).</summary>
     protected static void PlaySound(SoundDefinition sound)
     {
-        if (sound == null || string.IsNullOrEmpty(sound.Name)) return;
-        ScreenServices.Sound.PlaySoundSingle(sound.Name, sound.Channel);
+        ScreenServices.PlaySound(sound);
     }
 
     /// <summary>The (text, font) pair of a tag in the current language.</summary>

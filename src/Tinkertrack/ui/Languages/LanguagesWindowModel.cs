@@ -1,7 +1,7 @@
 using Tessary;
 using Tinkertrack.UI.Seams;
-using LanguageChanged = Tinkertrack.UI.Seams.LocalizationController.LanguageChanged;
-using PlatformMessages = Tinkertrack.UI.Seams.Platform.Messages;
+using LanguageChanged = Tessary.LocalizationController.LanguageChanged;
+using PlatformMessages = Kestova.PlatformBase.Platform.Messages;
 
 namespace Tinkertrack.UI;
 

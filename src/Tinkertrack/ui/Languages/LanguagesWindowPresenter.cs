@@ -1,5 +1,6 @@
 using Motor;
 using Motor.Rendering;
+using Tessary;
 using Tinkertrack.UI.Seams;
 
 namespace Tinkertrack.UI;
@@ -66,7 +67,7 @@ public sealed class LanguagesWindowPresenter : MVPPresenterComponent
     public (string text, Font font) GetLanguageNamePresent(int id)
     {
         // Names arrive with each language applied; a window opened before that reads the current value.
-        if (_languangeNames == null) OnLanguageNames(ScreenServices.Localization.GetResourceByTag(_languageNameTag.Tag));
+        if (_languangeNames == null) OnLanguageNames(ScreenServices.GetResource(_languageNameTag.Tag));
         var name = id >= 0 && id < _languangeNames.Length ? _languangeNames[id].Trim() : "";
         return (name, _languagenNameFont);
     }

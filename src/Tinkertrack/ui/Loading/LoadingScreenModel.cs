@@ -1,6 +1,5 @@
 using Tessary;
-using Tinkertrack.UI.Seams;
-using PlatformMessages = Tinkertrack.UI.Seams.Platform.Messages;
+using PlatformMessages = Kestova.PlatformBase.Platform.Messages;
 
 namespace Tinkertrack.UI;
 

@@ -2,10 +2,7 @@ using Motor;
 using Motor.Rendering;
 using Tessary;
 using Tinkertrack.UI.Seams;
-using LanguageChanged = Tinkertrack.UI.Seams.LocalizationController.LanguageChanged;
-
-using LocalizationTagDefinition = Tinkertrack.UI.Seams.LocalizationTagDefinition;
-using SoundDefinition = Tinkertrack.UI.Seams.SoundDefinition;
+using LanguageChanged = Tessary.LocalizationController.LanguageChanged;
 
 namespace Tinkertrack.UI;
 
@@ -84,9 +81,9 @@ public sealed class LoadingScreenPresenter : MVPPresenterComponent
 
     public Font GetDownloadPresent() => _donwloadPresent.font;
 
-    public Sprite GetStudioLogoPresent() => ScreenServices.Localization.GetResourceByTag(_studioLogoTag.Tag) as Sprite;
+    public Sprite GetStudioLogoPresent() => ScreenServices.GetResource(_studioLogoTag.Tag) as Sprite;
 
-    public Sprite GetGameLogoPresent() => ScreenServices.Localization.GetResourceByTag(_gameLogoTag.Tag) as Sprite;
+    public Sprite GetGameLogoPresent() => ScreenServices.GetResource(_gameLogoTag.Tag) as Sprite;
 
     public string GetRequiredPermissionDeniedPresent() => _requiredPermissionDenied.Tag;
 

@@ -1,24 +1,7 @@
 using Motor.Rendering;
-using Tinkertrack;
+using Tessary;
 
 namespace Tinkertrack.UI.Seams;
-
-/// <summary>Looks up localised values and tells subscribers when a language's values are applied.</summary>
-public interface IScreenLocalization
-{
-    /// <summary>The current language's value of the tag: a (text, font) pair, a sprite or a clip; none when the tag is not held.</summary>
-    object GetResourceByTag(string tag);
-
-    void Subscribe(string tag, Action<object> handler);
-
-    void Unsubscribe(string tag, Action<object> handler);
-}
-
-/// <summary>Plays one named interface sound of a channel, once, at once.</summary>
-public interface IScreenSound
-{
-    void PlaySoundSingle(string name, string channel);
-}
 
 /// <summary>The saved values the windows read and write.</summary>
 public interface IScreenSettings
@@ -32,55 +15,43 @@ public interface IScreenSettings
     void SaveGameSave();
 }
 
-public interface IUrlOpener
-{
-    void OpenUrl(string url);
-}
-
-/// <summary>Where the screens find the services around them; the start-up sets them.</summary>
+/// <summary>
+/// How the screens reach the services around them: texts and pictures from the scene's
+/// <see cref="LocalizationController"/>, interface sounds through the scene's <see cref="SoundEngine"/>, links
+/// through the platform's opener, and the saved values of the application (which tests and demos replace).
+/// </summary>
 public static class ScreenServices
 {
-    private static IScreenLocalization _localization;
-    private static IScreenSound _sound;
     private static IScreenSettings _settings;
-    private static IUrlOpener _urls;
 
-    public static IScreenLocalization Localization { get => _localization ??= new NoLocalization(); set => _localization = value; }
-    public static IScreenSound Sound { get => _sound ??= new NoSound(); set => _sound = value; }
     public static IScreenSettings Settings { get => _settings ??= new GameAppSettings(); set => _settings = value; }
-    public static IUrlOpener Urls { get => _urls ??= new LoggedUrls(); set => _urls = value; }
 
-    /// <summary>Back to the stand-ins that hold nothing (tests start from here).</summary>
-    public static void Reset()
-    {
-        _localization = null;
-        _sound = null;
-        _settings = null;
-        _urls = null;
-    }
+    /// <summary>Back to the application's own saved values (tests start from here).</summary>
+    public static void Reset() => _settings = null;
+
+    /// <summary>The current language's value of the tag: a (text, font) pair, a sprite or a clip; none without a controller or value.</summary>
+    public static object GetResource(string tag) =>
+        string.IsNullOrEmpty(tag) ? null : LocalizationController.ExistingInstance?.GetResourceByTag(tag);
 
     /// <summary>The (text, font) pair of a text tag; (none, none) for an empty tag or a value that is not a text.</summary>
-    public static (string text, Font font) GetText(string tag)
+    public static (string text, Font font) GetText(string tag) => GetResource(tag) switch
     {
-        if (string.IsNullOrEmpty(tag)) return (null, null);
-        return Localization.GetResourceByTag(tag) switch
-        {
-            ValueTuple<string, Font> pair => pair,
-            string text => (text, null),
-            _ => (null, null),
-        };
+        ValueTuple<string, Font> pair => pair,
+        string text => (text, null),
+        _ => (null, null),
+    };
+
+    /// <summary>Plays the named interface sound of a channel once, at once; nothing when the name is empty.</summary>
+    public static void PlaySound(SoundDefinition sound)
+    {
+        if (sound == null || string.IsNullOrEmpty(sound.Name)) return;
+        SoundEngine.Instance?.PlaySoundSingle(sound.Name, sound.Channel, SoundChannelMode.Default, 0, null);
     }
 
-    private sealed class NoLocalization : IScreenLocalization
+    /// <summary>Opens an http, https or mailto link through the platform; anything else is refused and logged.</summary>
+    public static void OpenUrl(string url)
     {
-        public object GetResourceByTag(string tag) => null;
-        public void Subscribe(string tag, Action<object> handler) { }
-        public void Unsubscribe(string tag, Action<object> handler) { }
-    }
-
-    private sealed class NoSound : IScreenSound
-    {
-        public void PlaySoundSingle(string name, string channel) { }
+        if (!string.IsNullOrEmpty(url)) Motor.Platform.Application.OpenUrl(url);
     }
 
     /// <summary>The application's own saved records.</summary>
@@ -95,10 +66,5 @@ public static class ScreenServices
         }
 
         public void SaveGameSave() => _ = GameApp.Instance.GameSave.Save();
-    }
-
-    private sealed class LoggedUrls : IUrlOpener
-    {
-        public void OpenUrl(string url) => Motor.Log.Info("[Screens]: open url " + url);
     }
 }

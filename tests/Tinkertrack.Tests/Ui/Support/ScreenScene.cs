@@ -24,6 +24,8 @@ public sealed class ScreenScene : IDisposable
     public ScreenScene(float frameStep = Step)
     {
         ScreenServices.Reset();
+        _opener = Motor.Platform.Application.Opener;
+        Motor.Platform.Application.Opener = Urls;
         Log = new LogCapture();
         Host = new HeadlessHost(frameStep: frameStep);
         Canvas = UiBuilder.Canvas("Canvas", new Vector2(1280, 720));
@@ -32,7 +34,20 @@ public sealed class ScreenScene : IDisposable
         Controller = Holder.AddBehaviour<LogicController>();
     }
 
+    private readonly Motor.Platform.ISystemOpener _opener;
+    private SceneTexts _texts;
+    private SceneSounds _sounds;
+
     public HeadlessHost Host { get; }
+
+    /// <summary>The scene's localization controller, made on first use.</summary>
+    public SceneTexts Texts => _texts ??= new SceneTexts();
+
+    /// <summary>The scene's sound engine, made on first use.</summary>
+    public SceneSounds Sounds => _sounds ??= new SceneSounds();
+
+    /// <summary>The links the screens opened through the platform.</summary>
+    public FakeOpener Urls { get; } = new();
     public LogCapture Log { get; }
     public Canvas Canvas { get; }
     public SceneObject Holder { get; }
@@ -94,5 +109,6 @@ public sealed class ScreenScene : IDisposable
         Host.Dispose();
         Log.Dispose();
         ScreenServices.Reset();
+        Motor.Platform.Application.Opener = _opener;
     }
 }
