@@ -33,13 +33,10 @@ public static class MainGame
 
         int assets = MainSceneAssets.Load(host.Scenes.Assets.Builtin, contentFolder, values);
         Log.Info($"[Program]: {assets} assets of the main scene loaded");
-        ScreenServices.Localization = new ControllerLocalization();
-        ScreenServices.Sound = new EngineSound();
 
         host.Scenes.SceneList.AddFolder(MainSceneLayout.Scenes(contentFolder));
         var keeper = new SceneObject(WatcherObject);
         host.Scenes.KeepAcrossLoads(keeper);
-        keeper.AddBehaviour<StartBridge>();
         var watcher = keeper.AddBehaviour<StartWatcher>();
         watcher.Options = options ?? new StartOptions();
 
