@@ -95,6 +95,7 @@ public static class MainScene
             ["_builtInLocalizations"] = new JArray(new JObject { ["_id"] = MainSceneLayout.ScreenTextsName }),
             ["_builtInTableNames"] = new JArray("AppTexts"),
             ["_autoUpdateResources"] = true,
+            ["_localizationRules"] = JArray.Parse(Newtonsoft.Json.JsonConvert.SerializeObject(Tessary.Components.AppLocalizationComponent.LocalizationRule.GameRules(), Motor.FieldStore.CreateSettings())),
         }.ToString());
         string platform = g.Add("PlatformControllerComponent", new JObject
         {

@@ -1,3 +1,4 @@
+using Tessary;
 using Tessary.Core;
 
 namespace Tinkertrack.UI;
@@ -18,6 +19,8 @@ public abstract class MVPModelComponent : LogicComponent
         SetPresenter.Handler = p => presenter = p;
     }
 
+    /// <summary>Models start first (order -2), so presenters and views find their model when they start.</summary>
+    [ExecuteOrder(-2)]
     protected virtual void Start() => Model.Execute(this);
 
     /// <summary>Asks the screen to refresh what it shows.</summary>

@@ -52,6 +52,7 @@ public abstract class MVPPresenterComponent : LogicComponent, IDisposable
 
     protected virtual void LocalizationUnsubscribe() { }
 
+    [ExecuteOrder(-1)]
     protected virtual void Start()
     {
         LocalizationSubscribe();

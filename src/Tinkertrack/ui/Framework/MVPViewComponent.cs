@@ -65,6 +65,7 @@ public abstract class MVPViewComponent : LogicComponent
 
     protected virtual void PrepareViewWidgets() { }
 
+    [ExecuteOrder(0)]
     protected virtual void Start()
     {
         View.Execute(this);
