@@ -27,6 +27,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
     public RaylibGraphics()
     {
         LoadShaders();
+        LoadStencil();
     }
 
     public int Width => RL.GetScreenWidth();
@@ -49,6 +50,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
         Rlgl.DisableBackfaceCulling();
         _inFrame = true;
         _clips.Clear();
+        ResetStencil();
         _target = null;
         _switches = 0;
         _lastTexture = uint.MaxValue;
@@ -66,6 +68,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
             _clips.Clear();
             ApplyClip();
         }
+        ResetStencil();
         if (_captures.Count > 0) DeliverCaptures();
         TextureSwitches = _switches;
         RL.EndDrawing();
@@ -217,6 +220,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
     {
         _textures.Dispose();
         DisposeMeshes();
+        UnloadStencil();
         UnloadShaders();
     }
 }
