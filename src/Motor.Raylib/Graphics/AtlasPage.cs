@@ -26,6 +26,9 @@ internal sealed unsafe class AtlasPage
     }
 
     public FilterMode Filter { get; }
+
+    /// <summary>Pictures placed on the page that are still alive (the cache keeps the count).</summary>
+    public int Users { get; set; }
     public Texture2D Texture { get; }
     public uint Id => Texture.Id;
 

@@ -35,6 +35,9 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
 
     /// <summary>Texture switches in the last frame's 2D drawing (each one splits raylib's batch).</summary>
     public int TextureSwitches { get; private set; }
+
+    /// <summary>Textures whose GPU copy the backend holds (a destroyed texture leaves at the next frame).</summary>
+    public int LiveTextureCount => _textures.LiveCount;
     private int _switches;
     private uint _lastTexture;
 
@@ -46,6 +49,8 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
     public void BeginFrame()
     {
         if (_inFrame) EndFrame(); // a frame that failed half-way is closed before the next one
+        _textures.FreeReleased();
+        FreeReleasedMeshes();
         RL.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
         _inFrame = true;
