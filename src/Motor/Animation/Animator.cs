@@ -24,6 +24,7 @@ public sealed class Animator : Behaviour
         public Playback Current, Next;
         public bool Fading;
         public float FadeTime, FadeDuration;
+        public TransitionInterruption Interruption;
     }
 
     private struct Playback
@@ -261,8 +262,10 @@ public sealed class Animator : Behaviour
         return new Playback { State = state, Time = t, Previous = t, Fresh = true };
     }
 
-    private static void BeginTransition(LayerRuntime l, int destination, float seconds, float offset)
+    private static void BeginTransition(LayerRuntime l, int destination, float seconds, float offset,
+        TransitionInterruption interruption = TransitionInterruption.Destination)
     {
+        l.Interruption = interruption;
         if (!(seconds > 0) || l.Current.State < 0)
         {
             l.Fading = false;
@@ -326,8 +329,34 @@ public sealed class Animator : Behaviour
                 l.Current = l.Next;
                 l.Fading = false;
             }
+            else if (l.Interruption == TransitionInterruption.Destination)
+            {
+                CheckInterruption(l);
+                return;
+            }
         }
         if (!l.Fading) CheckTransitions(l);
+    }
+
+    /// <summary>
+    /// During a fade, a transition of the state being faded into whose conditions hold (and exit time, on that
+    /// state's own time) cuts the fade short: that state becomes the current one and the new fade starts from it.
+    /// </summary>
+    private void CheckInterruption(LayerRuntime l)
+    {
+        var next = l.Next;
+        var state = l.Layer.States[next.State];
+        float length = state.Length;
+        float from = next.Previous / length, to = next.Time / length;
+        foreach (var t in state.Transitions)
+        {
+            if (t == null || !Passes(t, from, to, state.Loop, false)) continue;
+            var saved = (l.Current, l.Next, l.Fading, l.FadeTime, l.FadeDuration, l.Interruption);
+            l.Current = next;
+            l.Fading = false;
+            if (TryTake(l, t)) return;
+            (l.Current, l.Next, l.Fading, l.FadeTime, l.FadeDuration, l.Interruption) = saved;
+        }
     }
 
     private static void Move(ref Playback p, LayerRuntime l, float d)
@@ -425,7 +454,7 @@ public sealed class Animator : Behaviour
         foreach (var c in t.Conditions)
             if (_parameterIndex.TryGetValue(c.Parameter ?? "", out int i) && _parameterTypes[i] == AnimatorParameterType.Trigger)
                 _parameters[i] = 0;
-        BeginTransition(l, destination, t.Duration, t.Offset);
+        BeginTransition(l, destination, t.Duration, t.Offset, t.Interruption);
         return true;
     }
 }
