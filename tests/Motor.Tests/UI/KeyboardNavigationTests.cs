@@ -1,0 +1,182 @@
+using System.Numerics;
+using Motor.UI;
+
+namespace Motor.Tests.UI;
+
+/// <summary>Arrow keys move the selection between controls; Enter submits the selected one; held arrows repeat.</summary>
+public sealed class KeyboardNavigationTests : UiTestKit
+{
+    private readonly Dictionary<string, Button> _buttons = new();
+    private readonly List<string> _clicked = new();
+
+    private Button Add(string name, float x, float y)
+    {
+        var b = UiBuilder.Button(Root, name, new Vector2(x, y), new Vector2(100, 50), name);
+        b.OnClick.AddListener(() => _clicked.Add(name));
+        _buttons[name] = b;
+        return b;
+    }
+
+    /// <summary>A B / C D in a square, and E far off to the right of B.</summary>
+    private void Grid()
+    {
+        Add("A", 0, 0);
+        Add("B", 200, 0);
+        Add("C", 0, 200);
+        Add("D", 200, 200);
+        Add("E", 600, 20);
+        Host.Step();
+    }
+
+    private void Select(string name)
+    {
+        Host.UiEvents().SetSelected(_buttons[name].SceneObject);
+        Host.Step();
+    }
+
+    private string Selected => Host.UiEvents().CurrentSelected?.Name;
+
+    [Theory]
+    [InlineData("A", Motor.Key.Right, "B")]
+    [InlineData("A", Motor.Key.Down, "C")]
+    [InlineData("A", Motor.Key.Left, "A")] // nothing that way: the selection stays
+    [InlineData("A", Motor.Key.Up, "A")]
+    [InlineData("D", Motor.Key.Up, "B")]
+    [InlineData("D", Motor.Key.Left, "C")]
+    [InlineData("B", Motor.Key.Right, "E")] // far, but the only one that way
+    [InlineData("E", Motor.Key.Left, "B")]  // the nearest of B and A
+    [InlineData("E", Motor.Key.Down, "D")]
+    public void An_arrow_selects_the_nearest_control_that_way(string from, Motor.Key arrow, string expected)
+    {
+        Grid();
+        Select(from);
+        Key(arrow);
+        Assert.Equal(expected, Selected);
+    }
+
+    [Fact]
+    public void Controls_that_cannot_be_used_or_take_no_moves_are_passed_over()
+    {
+        Grid();
+        _buttons["C"].Interactable = false;
+        _buttons["B"].Navigation = new Navigation { Mode = NavigationMode.None };
+        Select("A");
+        Key(Motor.Key.Down);
+        Assert.Equal("D", Selected);
+        Key(Motor.Key.Up);
+        Assert.Equal("A", Selected); // B takes no moves: A, up and to the side, is the nearest left that way
+    }
+
+    [Theory]
+    [InlineData(NavigationMode.Horizontal, Motor.Key.Down, "A")]
+    [InlineData(NavigationMode.Horizontal, Motor.Key.Right, "B")]
+    [InlineData(NavigationMode.Vertical, Motor.Key.Right, "A")]
+    [InlineData(NavigationMode.Vertical, Motor.Key.Down, "C")]
+    [InlineData(NavigationMode.None, Motor.Key.Right, "A")]
+    public void The_navigation_mode_limits_the_arrows_that_leave_a_control(NavigationMode mode, Motor.Key arrow, string expected)
+    {
+        Grid();
+        _buttons["A"].Navigation = new Navigation { Mode = mode };
+        Select("A");
+        Key(arrow);
+        Assert.Equal(expected, Selected);
+    }
+
+    [Fact]
+    public void Explicit_neighbours_win_over_the_layout_and_a_missing_or_unusable_one_keeps_the_selection()
+    {
+        Grid();
+        _buttons["A"].Navigation = Navigation.Explicit(right: _buttons["D"], down: _buttons["C"]);
+        _buttons["C"].Interactable = false;
+        Select("A");
+        Key(Motor.Key.Down);
+        Assert.Equal("A", Selected); // C cannot be used
+        Key(Motor.Key.Left);
+        Assert.Equal("A", Selected); // none named
+        Key(Motor.Key.Right);
+        Assert.Equal("D", Selected);
+    }
+
+    [Fact]
+    public void Enter_submits_the_selected_control_only()
+    {
+        Grid();
+        Key(Motor.Key.Enter);
+        Assert.Empty(_clicked);
+        Select("B");
+        Key(Motor.Key.Enter);
+        Key(Motor.Key.Right);
+        Key(Motor.Key.Enter);
+        Assert.Equal(new[] { "B", "E" }, _clicked);
+    }
+
+    [Fact]
+    public void With_nothing_selected_an_arrow_selects_the_first_control()
+    {
+        Grid();
+        Key(Motor.Key.Down);
+        Assert.Null(Selected);
+        Host.UiEvents().FirstSelected = _buttons["D"].SceneObject;
+        Key(Motor.Key.Down);
+        Assert.Equal("D", Selected);
+    }
+
+    private void Row(int count)
+    {
+        for (int i = 0; i < count; i++) Add("R" + i, i * 120, 400);
+        Host.Step();
+        Select("R0");
+    }
+
+    [Fact]
+    public void A_held_arrow_moves_at_once_then_repeats_after_the_delay()
+    {
+        Row(6);
+        var events = Host.UiEvents();
+        events.RepeatDelay = 0.5f;
+        events.RepeatInterval = 0.25f;
+        Host.FrameStep = 0.125f;
+        var seen = new List<string>();
+
+        Pointer.SetKey(Motor.Key.Right, true);
+        for (int frame = 0; frame < 9; frame++)
+        {
+            Host.Step();
+            seen.Add(Selected);
+        }
+        // Pressed in frame 0; held 0.5 s at frame 4, then every 0.25 s.
+        Assert.Equal(new[] { "R1", "R1", "R1", "R1", "R2", "R2", "R3", "R3", "R4" }, seen);
+
+        Pointer.SetKey(Motor.Key.Right, false);
+        Host.Step(8);
+        Assert.Equal("R4", Selected);
+        Pointer.SetKey(Motor.Key.Right, true);
+        Host.Step();
+        Assert.Equal("R5", Selected); // a fresh press moves at once, and the delay starts again
+    }
+
+    [Fact]
+    public void A_long_frame_moves_once_and_another_arrow_takes_over_the_repeat()
+    {
+        Row(4);
+        Host.UiEvents().RepeatDelay = 0.5f;
+        Host.UiEvents().RepeatInterval = 0.1f;
+        Pointer.SetKey(Motor.Key.Right, true);
+        Host.Step();
+        Host.FrameStep = 3f; // far past the delay and many intervals
+        Host.Step();
+        Assert.Equal("R2", Selected);
+
+        Host.FrameStep = 0.125f;
+        Pointer.SetKey(Motor.Key.Left, true); // both held: the newer arrow repeats
+        Host.Step();
+        Assert.Equal("R1", Selected);
+        Host.Step(3);
+        Assert.Equal("R1", Selected);
+    }
+}
+
+internal static class HostUiExtensions
+{
+    public static EventSystem UiEvents(this HeadlessHost host) => host.Systems.Get<UiSystem>().Events;
+}
