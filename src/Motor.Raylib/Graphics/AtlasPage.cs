@@ -76,5 +76,14 @@ internal sealed unsafe class AtlasPage
             Rlgl.UpdateTexture(Texture.Id, x - Border, y - Border, bw, bh, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
+    /// <summary>Forgets every placement, so the whole page can be filled again (its old pixels are overwritten as pictures arrive).</summary>
+    public void Reset()
+    {
+        _shelfX = _shelfY = Border;
+        _shelfHeight = 0;
+    }
+
+    public bool IsEmpty => Users == 0;
+
     public void Unload() => Raylib_cs.Raylib.UnloadTexture(Texture);
 }

@@ -38,6 +38,9 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
 
     /// <summary>Textures whose GPU copy the backend holds (a destroyed texture leaves at the next frame).</summary>
     public int LiveTextureCount => _textures.LiveCount;
+
+    /// <summary>Shared atlas pages on the GPU.</summary>
+    public int AtlasPageCount => _textures.PageCount;
     private int _switches;
     private uint _lastTexture;
 

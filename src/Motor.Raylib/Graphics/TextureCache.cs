@@ -190,9 +190,16 @@ internal sealed unsafe class TextureCache : IDisposable
         if (page == null) return;
         page.Users--;
         if (page.Users > 0) return;
-        // Nothing lives on the page any more: free it (a new page is made when pictures need room again).
-        _pages.Remove(page);
-        page.Unload();
+        // Nothing lives on the page any more. One empty page is kept for reuse (pictures that come and go every
+        // few frames would otherwise make and free a whole page each time); any other is freed.
+        foreach (var p in _pages)
+            if (!ReferenceEquals(p, page) && p.IsEmpty && p.Filter == page.Filter)
+            {
+                _pages.Remove(page);
+                page.Unload();
+                return;
+            }
+        page.Reset();
     }
 
     public void Dispose()
