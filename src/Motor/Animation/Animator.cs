@@ -25,6 +25,11 @@ public sealed class Animator : Behaviour
         public bool Fading;
         public float FadeTime, FadeDuration;
         public TransitionInterruption Interruption;
+        /// <summary>After an interruption: the state the interrupted fade came from, fading out with the blend it was part of.</summary>
+        public Playback Leaving;
+        public bool HasLeaving;
+        /// <summary>Its share of the pose the new fade starts from (the rest is the current state's).</summary>
+        public float LeavingShare;
     }
 
     private struct Playback
@@ -92,6 +97,7 @@ public sealed class Animator : Behaviour
     {
         if (!TryStateIndex(state, layer, out var l, out int index)) return;
         l.Fading = false;
+        l.HasLeaving = false;
         if (float.IsNegativeInfinity(normalizedTime))
         {
             if (l.Current.State == index) return;
@@ -266,6 +272,7 @@ public sealed class Animator : Behaviour
         TransitionInterruption interruption = TransitionInterruption.Destination)
     {
         l.Interruption = interruption;
+        l.HasLeaving = false;
         if (!(seconds > 0) || l.Current.State < 0)
         {
             l.Fading = false;
@@ -306,7 +313,12 @@ public sealed class Animator : Behaviour
             }
             _targets.BeginLayer();
             float f = l.Fading ? Math.Clamp(l.FadeTime / l.FadeDuration, 0f, 1f) : 0f;
-            Sample(l, l.Current, 1f - f);
+            if (l.Fading && l.HasLeaving)
+            {
+                Sample(l, l.Leaving, (1f - f) * l.LeavingShare);
+                Sample(l, l.Current, (1f - f) * (1f - l.LeavingShare));
+            }
+            else Sample(l, l.Current, 1f - f);
             if (l.Fading) Sample(l, l.Next, f);
             _targets.EndLayer(li == 0 ? 1f : l.Layer.Weight);
         }
@@ -323,11 +335,13 @@ public sealed class Animator : Behaviour
             Move(ref l.Next, l, d);
             FireEvents(l, l.Next);
             l.Next.Fresh = false;
+            if (l.HasLeaving) Move(ref l.Leaving, l, d);
             l.FadeTime += MathF.Abs(d);
             if (l.FadeTime >= l.FadeDuration)
             {
                 l.Current = l.Next;
                 l.Fading = false;
+                l.HasLeaving = false;
             }
             else if (l.Interruption == TransitionInterruption.Destination)
             {
@@ -340,7 +354,9 @@ public sealed class Animator : Behaviour
 
     /// <summary>
     /// During a fade, a transition of the state being faded into whose conditions hold (and exit time, on that
-    /// state's own time) cuts the fade short: that state becomes the current one and the new fade starts from it.
+    /// state's own time) cuts the fade short: that state becomes the current one and the new fade starts from the
+    /// blend the old fade had reached (its source keeps playing, silently, until the new fade ends), so the pose
+    /// does not jump.
     /// </summary>
     private void CheckInterruption(LayerRuntime l)
     {
@@ -351,11 +367,22 @@ public sealed class Animator : Behaviour
         foreach (var t in state.Transitions)
         {
             if (t == null || !Passes(t, from, to, state.Loop, false)) continue;
-            var saved = (l.Current, l.Next, l.Fading, l.FadeTime, l.FadeDuration, l.Interruption);
+            var saved = (l.Current, l.Next, l.Fading, l.FadeTime, l.FadeDuration, l.Interruption, l.Leaving, l.HasLeaving, l.LeavingShare);
+            var source = l.Current;
+            float reached = Math.Clamp(l.FadeTime / l.FadeDuration, 0f, 1f);
             l.Current = next;
             l.Fading = false;
-            if (TryTake(l, t)) return;
-            (l.Current, l.Next, l.Fading, l.FadeTime, l.FadeDuration, l.Interruption) = saved;
+            if (TryTake(l, t))
+            {
+                if (l.Fading)
+                {
+                    l.Leaving = source;
+                    l.HasLeaving = true;
+                    l.LeavingShare = 1f - reached;
+                }
+                return;
+            }
+            (l.Current, l.Next, l.Fading, l.FadeTime, l.FadeDuration, l.Interruption, l.Leaving, l.HasLeaving, l.LeavingShare) = saved;
         }
     }
 

@@ -71,8 +71,10 @@ public sealed class AnimatorInterruptionTests : IDisposable
         _host.Step(2);
         _animator.SetTrigger("Hit");
         _host.Step(); // Run is now the current state, fading into Hurt over 0.5 s
-        _host.Step(2); // 0.25 of 0.5: half Run (10), half Hurt (-4)
-        Assert.Equal(3f, _car.Transform.LocalPosition.X, 3);
+        // The old fade had reached 0.375 of Idle (0) to Run (10): the pose goes on from there, no jump.
+        Assert.Equal(3.75f, _car.Transform.LocalPosition.X, 3);
+        _host.Step(2); // half of that blend, half Hurt (-4)
+        Assert.Equal(0.5f * 3.75f - 2f, _car.Transform.LocalPosition.X, 3);
         _host.Step(2);
         Assert.False(_animator.IsInTransition());
         Assert.True(_animator.IsInState("Hurt"));
