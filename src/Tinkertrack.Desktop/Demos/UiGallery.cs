@@ -32,6 +32,9 @@ public static class UiGallery
         var col1 = Panel(safe, "Controls", new Vector2(20, 60), new Vector2(400, 600), panelSprite);
         var tint = UiBuilder.Button(col1, "Tint Button", new Vector2(20, 50), new Vector2(170, 50), "Tint");
         tint.OnClick.AddListener(() => Say("Tint button clicked"));
+        // The arrow keys start from here when nothing is selected; Enter presses the selected control.
+        var events = UiSystem.Ensure()?.Events;
+        if (events != null) events.FirstSelected = tint.SceneObject;
         var swap = UiBuilder.Button(col1, "Swap Button", new Vector2(210, 50), new Vector2(170, 50), "Sprite swap");
         var swapImage = (Image)swap.TargetGraphic;
         swapImage.Sprite = panelSprite;
