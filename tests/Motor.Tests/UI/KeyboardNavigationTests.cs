@@ -176,6 +176,43 @@ public sealed class KeyboardNavigationTests : UiTestKit
     }
 }
 
+public sealed class SliderKeyTests : UiTestKit
+{
+    [Theory]
+    [InlineData(SliderDirection.LeftToRight, Motor.Key.Right, 6f)]
+    [InlineData(SliderDirection.LeftToRight, Motor.Key.Left, 4f)]
+    [InlineData(SliderDirection.RightToLeft, Motor.Key.Right, 4f)]
+    [InlineData(SliderDirection.BottomToTop, Motor.Key.Up, 6f)]
+    [InlineData(SliderDirection.TopToBottom, Motor.Key.Up, 4f)]
+    public void Arrows_along_a_slider_step_its_value(SliderDirection direction, Motor.Key arrow, float expected)
+    {
+        var slider = UiBuilder.Slider(Root, "volume", new Vector2(0, 0), new Vector2(200, 200), 0, 10, 5);
+        slider.Direction = direction;
+        var changes = new List<float>();
+        slider.OnValueChanged.AddListener(changes.Add);
+        Host.Step();
+        Host.UiEvents().SetSelected(slider.SceneObject);
+        Key(arrow);
+        Assert.Equal(expected, slider.Value, 4);
+        Assert.Equal(new[] { expected }, changes);
+        Assert.Same(slider.SceneObject, Host.UiEvents().CurrentSelected);
+    }
+
+    [Fact]
+    public void Arrows_across_a_slider_move_the_selection_and_the_value_stops_at_the_ends()
+    {
+        var slider = UiBuilder.Slider(Root, "volume", new Vector2(0, 0), new Vector2(200, 20), 0, 1, 0.95f);
+        var below = UiBuilder.Button(Root, "below", new Vector2(0, 100), new Vector2(200, 40), "below");
+        Host.Step();
+        Host.UiEvents().SetSelected(slider.SceneObject);
+        Key(Motor.Key.Right);
+        Key(Motor.Key.Right);
+        Assert.Equal(1f, slider.Value, 4);
+        Key(Motor.Key.Down);
+        Assert.Same(below.SceneObject, Host.UiEvents().CurrentSelected);
+    }
+}
+
 internal static class HostUiExtensions
 {
     public static EventSystem UiEvents(this HeadlessHost host) => host.Systems.Get<UiSystem>().Events;
