@@ -213,6 +213,45 @@ public sealed class SliderKeyTests : UiTestKit
     }
 }
 
+public sealed class InputFieldKeyRepeatTests : UiTestKit
+{
+    [Fact]
+    public void Held_backspace_repeats_after_the_delay_and_arrows_stay_in_the_field()
+    {
+        var rt = UiBuilder.Rect(Root, "field", new Vector2(100, 100), new Vector2(300, 30));
+        UiBuilder.Image(rt, Color.White);
+        var text = UiBuilder.Label(UiBuilder.Fill(rt, "text"), "", 10, TextAnchor.UpperLeft);
+        var field = rt.SceneObject.AddBehaviour<InputField>();
+        field.TextComponent = text;
+        var other = UiBuilder.Button(Root, "other", new Vector2(500, 100), new Vector2(100, 30), "other");
+        Click(new Vector2(150, 110));
+        Type("abcdefgh");
+        var events = Host.Systems.Get<UiSystem>().Events;
+        events.RepeatDelay = 0.5f;
+        events.RepeatInterval = 0.25f;
+        Host.FrameStep = 0.125f;
+
+        Pointer.SetKey(Motor.Key.Right, true); // at the end already: the caret stays, the selection too
+        Host.Step(6);
+        Pointer.SetKey(Motor.Key.Right, false);
+        Assert.Same(field.SceneObject, events.CurrentSelected);
+
+        Pointer.SetKey(Motor.Key.Backspace, true);
+        Host.Step(); // pressed: one
+        Assert.Equal("abcdefg", field.Text);
+        Host.Step(3); // 0.375 s held: no repeat yet
+        Assert.Equal("abcdefg", field.Text);
+        Host.Step(); // 0.5 s
+        Assert.Equal("abcdef", field.Text);
+        Host.Step(4); // 0.75 and 1.0
+        Assert.Equal("abcd", field.Text);
+        Pointer.SetKey(Motor.Key.Backspace, false);
+        Host.Step(4);
+        Assert.Equal("abcd", field.Text);
+        Assert.NotSame(other.SceneObject, events.CurrentSelected);
+    }
+}
+
 internal static class HostUiExtensions
 {
     public static EventSystem UiEvents(this HeadlessHost host) => host.Systems.Get<UiSystem>().Events;

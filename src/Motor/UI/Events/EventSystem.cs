@@ -46,15 +46,13 @@ public sealed class EventSystem
     /// <summary>What the arrow keys select when nothing is selected.</summary>
     public SceneObject FirstSelected { get; set; }
 
-    /// <summary>Seconds an arrow key is held before it starts to repeat.</summary>
-    public float RepeatDelay { get; set; } = 0.5f;
+    /// <summary>Seconds a key is held before it starts to repeat (arrows here, editing keys in input fields).</summary>
+    public float RepeatDelay { get => _arrows.Delay; set => _arrows.Delay = value; }
 
-    /// <summary>Seconds between repeats of a held arrow key.</summary>
-    public float RepeatInterval { get; set; } = 0.1f;
+    /// <summary>Seconds between repeats of a held key.</summary>
+    public float RepeatInterval { get => _arrows.Interval; set => _arrows.Interval = value; }
 
-    private static readonly Key[] Arrows = { Key.Left, Key.Right, Key.Up, Key.Down };
-    private Key _heldArrow;
-    private float _heldFor, _nextRepeat;
+    private readonly KeyRepeat _arrows = new(Key.Left, Key.Right, Key.Up, Key.Down);
 
     /// <summary>The pointer with that id (-1 is the mouse), or null when it is not on the screen.</summary>
     public PointerEventData GetPointer(int pointerId) => _pointers.TryGetValue(pointerId, out var p) ? p : null;
@@ -320,36 +318,9 @@ public sealed class EventSystem
         }
     }
 
-    /// <summary>
-    /// The arrow that moves this frame: a key just pressed moves at once (and becomes the held one); the held
-    /// key moves again once it has been down <see cref="RepeatDelay"/>, then every <see cref="RepeatInterval"/>,
-    /// at most once a frame (a long frame does not pile up moves).
-    /// </summary>
-    private Key ArrowThisFrame(float dt)
-    {
-        for (int i = 0; i < Arrows.Length; i++)
-        {
-            if (!Input.GetKeyDown(Arrows[i])) continue;
-            _heldArrow = Arrows[i];
-            _heldFor = 0;
-            _nextRepeat = MathF.Max(0, RepeatDelay);
-            return _heldArrow;
-        }
-        if (_heldArrow == Key.None) return Key.None;
-        if (!Input.GetKey(_heldArrow))
-        {
-            _heldArrow = Key.None;
-            return Key.None;
-        }
-        _heldFor += dt;
-        if (_heldFor < _nextRepeat) return Key.None;
-        _nextRepeat = MathF.Max(_nextRepeat + MathF.Max(RepeatInterval, 0.001f), _heldFor);
-        return _heldArrow;
-    }
-
     private void ProcessSelected(InputState input)
     {
-        var arrow = ArrowThisFrame(Time.UnscaledDeltaTime);
+        var arrow = _arrows.Poll(Time.UnscaledDeltaTime);
         var sel = CurrentSelected;
         if (sel is not null && !sel.IsAlive) { CurrentSelected = null; return; }
         if (sel == null)
