@@ -26,6 +26,9 @@ internal sealed unsafe class AtlasPage
     }
 
     public FilterMode Filter { get; }
+
+    /// <summary>Pictures placed on the page that are still alive (the cache keeps the count).</summary>
+    public int Users { get; set; }
     public Texture2D Texture { get; }
     public uint Id => Texture.Id;
 
@@ -72,6 +75,15 @@ internal sealed unsafe class AtlasPage
         fixed (byte* p = padded)
             Rlgl.UpdateTexture(Texture.Id, x - Border, y - Border, bw, bh, PixelFormat.UncompressedR8G8B8A8, p);
     }
+
+    /// <summary>Forgets every placement, so the whole page can be filled again (its old pixels are overwritten as pictures arrive).</summary>
+    public void Reset()
+    {
+        _shelfX = _shelfY = Border;
+        _shelfHeight = 0;
+    }
+
+    public bool IsEmpty => Users == 0;
 
     public void Unload() => Raylib_cs.Raylib.UnloadTexture(Texture);
 }

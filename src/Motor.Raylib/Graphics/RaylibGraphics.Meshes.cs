@@ -12,7 +12,8 @@ public sealed unsafe partial class RaylibGraphics
 {
     private const int CullFront = 0;
 
-    private readonly List<GpuMesh> _meshes = new();
+    private readonly HashSet<GpuMesh> _meshes = new();
+    private readonly ReleaseQueue<GpuMesh> _meshReleases = new();
     private Shader _lit, _effect;
     private Raylib_cs.Material _material;
     private Texture2D _whiteTexture;
@@ -161,7 +162,7 @@ public sealed unsafe partial class RaylibGraphics
     {
         if (mesh.BackendHandle is not GpuMesh gpu)
         {
-            gpu = new GpuMesh();
+            gpu = new GpuMesh(_meshReleases);
             mesh.BackendHandle = gpu;
             _meshes.Add(gpu);
         }
@@ -196,8 +197,25 @@ public sealed unsafe partial class RaylibGraphics
         return gpu;
     }
 
+    /// <summary>Frees the buffers of meshes destroyed or replaced since the last frame.</summary>
+    private void FreeReleasedMeshes()
+    {
+        var released = _meshReleases.Take();
+        for (int i = 0; i < released.Count; i++)
+        {
+            var g = released[i];
+            if (!_meshes.Remove(g) || !g.Uploaded) continue;
+            RL.UnloadMesh(g.Mesh);
+            g.Uploaded = false;
+        }
+    }
+
+    /// <summary>Meshes whose buffers the backend holds, for checks.</summary>
+    public int LiveMeshCount => _meshes.Count;
+
     private void DisposeMeshes()
     {
+        _meshReleases.Close();
         foreach (var g in _meshes)
             if (g.Uploaded)
             {

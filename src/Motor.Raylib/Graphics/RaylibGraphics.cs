@@ -27,6 +27,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
     public RaylibGraphics()
     {
         LoadShaders();
+        LoadStencil();
     }
 
     public int Width => RL.GetScreenWidth();
@@ -34,6 +35,12 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
 
     /// <summary>Texture switches in the last frame's 2D drawing (each one splits raylib's batch).</summary>
     public int TextureSwitches { get; private set; }
+
+    /// <summary>Textures whose GPU copy the backend holds (a destroyed texture leaves at the next frame).</summary>
+    public int LiveTextureCount => _textures.LiveCount;
+
+    /// <summary>Shared atlas pages on the GPU.</summary>
+    public int AtlasPageCount => _textures.PageCount;
     private int _switches;
     private uint _lastTexture;
 
@@ -45,10 +52,13 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
     public void BeginFrame()
     {
         if (_inFrame) EndFrame(); // a frame that failed half-way is closed before the next one
+        _textures.FreeReleased();
+        FreeReleasedMeshes();
         RL.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
         _inFrame = true;
         _clips.Clear();
+        ResetStencil();
         _target = null;
         _switches = 0;
         _lastTexture = uint.MaxValue;
@@ -66,6 +76,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
             _clips.Clear();
             ApplyClip();
         }
+        ResetStencil();
         if (_captures.Count > 0) DeliverCaptures();
         TextureSwitches = _switches;
         RL.EndDrawing();
@@ -217,6 +228,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
     {
         _textures.Dispose();
         DisposeMeshes();
+        UnloadStencil();
         UnloadShaders();
     }
 }

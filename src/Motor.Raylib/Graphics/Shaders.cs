@@ -90,4 +90,17 @@ void main()
     float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
     finalColor = vec4(mix(c.rgb, vec3(grey * 0.6), clamp(effectAmount, 0.0, 1.0)), c.a);
 }";
+
+    // Fragment shader that writes a mask's shape into the stencil: see-through texels are left out.
+    public const string StencilFragment = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+out vec4 finalColor;
+void main()
+{
+    vec4 c = texture(texture0, fragTexCoord);
+    if (c.a < 0.5) discard;
+    finalColor = c;
+}";
 }

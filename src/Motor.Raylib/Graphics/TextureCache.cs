@@ -13,7 +13,8 @@ namespace Motor.Raylib.Graphics;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly List<AtlasPage> _pages = new();
-    private readonly List<GpuTexture> _all = new();
+    private readonly HashSet<GpuTexture> _all = new();
+    private readonly ReleaseQueue<GpuTexture> _releases = new();
     private readonly MotorTexture _white;
 
     public TextureCache()
@@ -85,9 +86,11 @@ internal sealed unsafe class TextureCache : IDisposable
     private GpuTexture Get(MotorTexture texture)
     {
         if (texture.BackendHandle is GpuTexture g) return g;
-        g = new GpuTexture();
-        texture.BackendHandle = g;
+        g = new GpuTexture(this);
         _all.Add(g);
+        // A destroyed texture that is still drawn this frame gets a copy that lasts only until the next one.
+        if (texture.IsAlive) texture.BackendHandle = g;
+        else g.Release();
         return g;
     }
 
@@ -96,11 +99,12 @@ internal sealed unsafe class TextureCache : IDisposable
         if (gpu.Page != null && gpu.PageVersion == t.Version && gpu.PageWidth == t.Width && gpu.PageHeight == t.Height) return;
         if (gpu.Page == null || gpu.PageWidth != t.Width || gpu.PageHeight != t.Height)
         {
-            gpu.Page = null;
+            LeavePage(gpu);
             foreach (var page in _pages)
             {
                 if (page.Filter != t.Filter || !page.TryAllocate(t.Width, t.Height, out var x, out var y)) continue;
                 (gpu.Page, gpu.PageX, gpu.PageY) = (page, x, y);
+                page.Users++;
                 break;
             }
             if (gpu.Page == null)
@@ -109,6 +113,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 _pages.Add(page);
                 if (!page.TryAllocate(t.Width, t.Height, out var x, out var y)) return;
                 (gpu.Page, gpu.PageX, gpu.PageY) = (page, x, y);
+                page.Users++;
             }
             gpu.PageWidth = t.Width;
             gpu.PageHeight = t.Height;
@@ -154,8 +159,52 @@ internal sealed unsafe class TextureCache : IDisposable
         gpu.OwnHeight = rt.Height;
     }
 
+    public void QueueRelease(GpuTexture gpu) => _releases.Add(gpu);
+
+    /// <summary>
+    /// Frees the GPU copies of textures destroyed or replaced since the last frame. A picture on an atlas page
+    /// gives up its place; the page itself is freed only when no living picture is left on it.
+    /// </summary>
+    public void FreeReleased()
+    {
+        var released = _releases.Take();
+        for (int i = 0; i < released.Count; i++)
+        {
+            var g = released[i];
+            if (!_all.Remove(g)) continue;
+            if (g.HasOwn) Raylib_cs.Raylib.UnloadTexture(g.Own);
+            if (g.HasTarget) Raylib_cs.Raylib.UnloadRenderTexture(g.Target);
+            g.HasOwn = g.HasTarget = false;
+            LeavePage(g);
+        }
+    }
+
+    /// <summary>GPU copies the cache holds (own textures, targets and atlas places), for checks.</summary>
+    public int LiveCount => _all.Count;
+
+    private void LeavePage(GpuTexture gpu)
+    {
+        var page = gpu.Page;
+        gpu.Page = null;
+        gpu.PageVersion = -1;
+        if (page == null) return;
+        page.Users--;
+        if (page.Users > 0) return;
+        // Nothing lives on the page any more. One empty page is kept for reuse (pictures that come and go every
+        // few frames would otherwise make and free a whole page each time); any other is freed.
+        foreach (var p in _pages)
+            if (!ReferenceEquals(p, page) && p.IsEmpty && p.Filter == page.Filter)
+            {
+                _pages.Remove(page);
+                page.Unload();
+                return;
+            }
+        page.Reset();
+    }
+
     public void Dispose()
     {
+        _releases.Close();
         foreach (var g in _all)
         {
             if (g.HasOwn) Raylib_cs.Raylib.UnloadTexture(g.Own);

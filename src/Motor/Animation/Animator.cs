@@ -24,6 +24,12 @@ public sealed class Animator : Behaviour
         public Playback Current, Next;
         public bool Fading;
         public float FadeTime, FadeDuration;
+        public TransitionInterruption Interruption;
+        /// <summary>After an interruption: the state the interrupted fade came from, fading out with the blend it was part of.</summary>
+        public Playback Leaving;
+        public bool HasLeaving;
+        /// <summary>Its share of the pose the new fade starts from (the rest is the current state's).</summary>
+        public float LeavingShare;
     }
 
     private struct Playback
@@ -91,6 +97,7 @@ public sealed class Animator : Behaviour
     {
         if (!TryStateIndex(state, layer, out var l, out int index)) return;
         l.Fading = false;
+        l.HasLeaving = false;
         if (float.IsNegativeInfinity(normalizedTime))
         {
             if (l.Current.State == index) return;
@@ -261,8 +268,11 @@ public sealed class Animator : Behaviour
         return new Playback { State = state, Time = t, Previous = t, Fresh = true };
     }
 
-    private static void BeginTransition(LayerRuntime l, int destination, float seconds, float offset)
+    private static void BeginTransition(LayerRuntime l, int destination, float seconds, float offset,
+        TransitionInterruption interruption = TransitionInterruption.Destination)
     {
+        l.Interruption = interruption;
+        l.HasLeaving = false;
         if (!(seconds > 0) || l.Current.State < 0)
         {
             l.Fading = false;
@@ -303,7 +313,12 @@ public sealed class Animator : Behaviour
             }
             _targets.BeginLayer();
             float f = l.Fading ? Math.Clamp(l.FadeTime / l.FadeDuration, 0f, 1f) : 0f;
-            Sample(l, l.Current, 1f - f);
+            if (l.Fading && l.HasLeaving)
+            {
+                Sample(l, l.Leaving, (1f - f) * l.LeavingShare);
+                Sample(l, l.Current, (1f - f) * (1f - l.LeavingShare));
+            }
+            else Sample(l, l.Current, 1f - f);
             if (l.Fading) Sample(l, l.Next, f);
             _targets.EndLayer(li == 0 ? 1f : l.Layer.Weight);
         }
@@ -320,14 +335,55 @@ public sealed class Animator : Behaviour
             Move(ref l.Next, l, d);
             FireEvents(l, l.Next);
             l.Next.Fresh = false;
+            if (l.HasLeaving) Move(ref l.Leaving, l, d);
             l.FadeTime += MathF.Abs(d);
             if (l.FadeTime >= l.FadeDuration)
             {
                 l.Current = l.Next;
                 l.Fading = false;
+                l.HasLeaving = false;
+            }
+            else if (l.Interruption == TransitionInterruption.Destination)
+            {
+                CheckInterruption(l);
+                return;
             }
         }
         if (!l.Fading) CheckTransitions(l);
+    }
+
+    /// <summary>
+    /// During a fade, a transition of the state being faded into whose conditions hold (and exit time, on that
+    /// state's own time) cuts the fade short: that state becomes the current one and the new fade starts from the
+    /// blend the old fade had reached (its source keeps playing, silently, until the new fade ends), so the pose
+    /// does not jump.
+    /// </summary>
+    private void CheckInterruption(LayerRuntime l)
+    {
+        var next = l.Next;
+        var state = l.Layer.States[next.State];
+        float length = state.Length;
+        float from = next.Previous / length, to = next.Time / length;
+        foreach (var t in state.Transitions)
+        {
+            if (t == null || !Passes(t, from, to, state.Loop, false)) continue;
+            var saved = (l.Current, l.Next, l.Fading, l.FadeTime, l.FadeDuration, l.Interruption, l.Leaving, l.HasLeaving, l.LeavingShare);
+            var source = l.Current;
+            float reached = Math.Clamp(l.FadeTime / l.FadeDuration, 0f, 1f);
+            l.Current = next;
+            l.Fading = false;
+            if (TryTake(l, t))
+            {
+                if (l.Fading)
+                {
+                    l.Leaving = source;
+                    l.HasLeaving = true;
+                    l.LeavingShare = 1f - reached;
+                }
+                return;
+            }
+            (l.Current, l.Next, l.Fading, l.FadeTime, l.FadeDuration, l.Interruption, l.Leaving, l.HasLeaving, l.LeavingShare) = saved;
+        }
     }
 
     private static void Move(ref Playback p, LayerRuntime l, float d)
@@ -425,7 +481,7 @@ public sealed class Animator : Behaviour
         foreach (var c in t.Conditions)
             if (_parameterIndex.TryGetValue(c.Parameter ?? "", out int i) && _parameterTypes[i] == AnimatorParameterType.Trigger)
                 _parameters[i] = 0;
-        BeginTransition(l, destination, t.Duration, t.Offset);
+        BeginTransition(l, destination, t.Duration, t.Offset, t.Interruption);
         return true;
     }
 }

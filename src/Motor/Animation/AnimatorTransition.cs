@@ -1,5 +1,15 @@
 namespace Motor.Animation;
 
+/// <summary>Which transitions may cut short a cross-fade that is under way.</summary>
+public enum TransitionInterruption
+{
+    /// <summary>The fade always runs to its end.</summary>
+    None,
+    /// <summary>The transitions of the state being faded into: when one of them fires, that state becomes the
+    /// current one and the new fade starts from it.</summary>
+    Destination,
+}
+
 /// <summary>
 /// A way from one state (or from any state) to another. It fires when all its conditions hold and,
 /// with <see cref="HasExitTime"/>, once the state's normalized time reaches <see cref="ExitTime"/>
@@ -20,6 +30,8 @@ public sealed class AnimatorTransition
     public float Offset;
     /// <summary>For any-state transitions: may it restart the state it leads to while already in it.</summary>
     public bool CanTransitionToSelf;
+    /// <summary>What may interrupt the cross-fade this transition starts.</summary>
+    public TransitionInterruption Interruption = TransitionInterruption.Destination;
 
     public AnimatorTransition() { }
 
@@ -35,6 +47,12 @@ public sealed class AnimatorTransition
     {
         HasExitTime = true;
         ExitTime = exitTime;
+        return this;
+    }
+
+    public AnimatorTransition Interruptible(TransitionInterruption by)
+    {
+        Interruption = by;
         return this;
     }
 

@@ -19,8 +19,10 @@ internal static class ClipEvents
     /// <summary>
     /// Fires the events passed between <paramref name="from"/> and <paramref name="to"/> (unwrapped seconds of clip
     /// play). <paramref name="includeStart"/> also fires events exactly at <paramref name="from"/> (a fresh start).
+    /// When <paramref name="stopped"/> turns true after an event (a receiver stopped playback), the rest are dropped.
     /// </summary>
-    public static void Fire(AnimationClip clip, float from, float to, bool includeStart, bool looping, SceneObject target, WarnOnce warnings, string tag)
+    public static void Fire(AnimationClip clip, float from, float to, bool includeStart, bool looping, SceneObject target, WarnOnce warnings, string tag,
+        Func<bool> stopped = null)
     {
         var events = clip.Events;
         if (events == null || events.Count == 0 || !(to >= from)) return;
@@ -35,7 +37,9 @@ internal static class ClipEvents
             for (int i = 0; i < count && i < events.Count; i++)
             {
                 var e = events[i];
-                if (window.PartOf(e.Time) == part) Deliver(e, target, warnings, tag);
+                if (window.PartOf(e.Time) != part) continue;
+                Deliver(e, target, warnings, tag);
+                if (stopped != null && stopped()) return;
             }
     }
 

@@ -11,8 +11,9 @@ public enum TimelineState
 /// Plays a <see cref="Timeline"/> on this object and its children. Time runs from 0 to the duration at
 /// <see cref="Speed"/>; at the end the player holds (stays playing at the duration with the last frame
 /// applied), loops, or stops, as <see cref="Wrap"/> says. A timeline of zero duration completes as soon
-/// as it plays and never loops within a frame. Signals fire as play passes them, once each a frame;
-/// setting <see cref="Time"/> jumps without firing any.
+/// as it plays and never loops within a frame. Signals, and the events of clips on animation tracks (sent
+/// to the track's object), fire as play passes them, once each a frame; setting <see cref="Time"/> jumps
+/// without firing any.
 /// </summary>
 public sealed class TimelinePlayer : Behaviour
 {
@@ -41,6 +42,7 @@ public sealed class TimelinePlayer : Behaviour
     private sealed class AnimationBinding
     {
         public AnimationTrack Track;
+        public SceneObject Target;
         public AnimationTargets Targets;
         public BoundClip[] Clips;
     }
@@ -226,8 +228,56 @@ public sealed class TimelinePlayer : Behaviour
     {
         _time = to;
         Apply(!wrapped && to >= Duration);
+        FireClipEvents(from, to, wrapped, wraps, includeStart);
+        if (Interrupted) return;
         var window = wrapped ? TimeWindow.Wrapped(from, to, wraps, Duration, includeStart) : TimeWindow.Straight(from, to, includeStart);
         if (!window.IsEmpty) FireSignals(window);
+    }
+
+    /// <summary>A receiver stopped the player or gave it another timeline: the rest of the frame's events are dropped.</summary>
+    private Func<bool> _interruptedCheck;
+    private bool Interrupted => State == TimelineState.Stopped || !ReferenceEquals(_bound, Timeline);
+
+    // ---- Clip events ----
+
+    private void FireClipEvents(float from, float to, bool wrapped, int wraps, bool includeStart)
+    {
+        if (_animation.Count == 0) return;
+        if (!wrapped)
+        {
+            FireClipEventsBetween(from, to, includeStart);
+            return;
+        }
+        // The end of this pass, then the start of the next; a frame that spans whole passes covers every
+        // point once (up to where this frame's play began), as the signals do.
+        FireClipEventsBetween(from, Duration, false);
+        if (Interrupted) return;
+        FireClipEventsBetween(0, wraps >= 2 ? from : to, true);
+    }
+
+    /// <summary>Fires the events of every track clip that play covers between two timeline times.</summary>
+    private void FireClipEventsBetween(float from, float to, bool includeStart)
+    {
+        for (int b = 0; b < _animation.Count; b++)
+        {
+            var a = _animation[b];
+            if (a.Track.Muted || !MotorObject.Alive(a.Target)) continue;
+            var clips = a.Track.Clips;
+            for (int i = 0; i < clips.Count && i < a.Clips.Length; i++)
+            {
+                var c = clips[i];
+                var clip = a.Clips[i]?.Clip;
+                if (c == null || !MotorObject.Alive(clip) || clip.Events.Count == 0 || !(c.Speed > 0)) continue;
+                float lo = MathF.Max(from, c.Start), hi = MathF.Min(to, c.End);
+                if (hi < lo) continue;
+                // Play that entered the clip this frame passes its first moment too.
+                bool fromStart = includeStart || lo > from;
+                if (hi == lo && !fromStart) continue;
+                float localFrom = c.ClipIn + (lo - c.Start) * c.Speed, localTo = c.ClipIn + (hi - c.Start) * c.Speed;
+                ClipEvents.Fire(clip, localFrom, localTo, fromStart, clip.IsLooping, a.Target, Timeline.Warnings, Tag, _interruptedCheck ??= () => Interrupted);
+                if (Interrupted) return;
+            }
+        }
     }
 
     // ---- Binding ----
@@ -253,8 +303,12 @@ public sealed class TimelinePlayer : Behaviour
             var targets = new AnimationTargets(obj, warnings, Tag);
             var clips = new BoundClip[t.Clips.Count];
             for (int i = 0; i < clips.Length; i++)
-                if (MotorObject.Alive(t.Clips[i]?.Clip)) clips[i] = targets.Bind(t.Clips[i].Clip);
-            _animation.Add(new AnimationBinding { Track = t, Targets = targets, Clips = clips });
+                if (MotorObject.Alive(t.Clips[i]?.Clip))
+                {
+                    t.Clips[i].Clip.SortEvents();
+                    clips[i] = targets.Bind(t.Clips[i].Clip);
+                }
+            _animation.Add(new AnimationBinding { Track = t, Target = obj, Targets = targets, Clips = clips });
         }
         foreach (var t in Timeline.AudioTracks)
         {

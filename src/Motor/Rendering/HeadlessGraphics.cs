@@ -1,11 +1,13 @@
 using System.Numerics;
+using Motor.UI;
 
 namespace Motor.Rendering;
 
 /// <summary>
 /// One thing the headless backend was asked to draw. Kinds: "clear", "quad", "camera" (a camera pass
 /// begins; <see cref="Pass"/> is set), "mesh", "camera-end", "target" (drawing into <see cref="Target"/>
-/// begins), "target-end".
+/// begins), "target-end", "stencil" (drawing is limited to <see cref="Shape"/>, within the stencils already
+/// pushed), "stencil-end".
 /// </summary>
 public readonly record struct DrawCall(string Kind, Texture Texture, Quad Quad, Color Color, RectF Clip)
 {
@@ -14,11 +16,16 @@ public readonly record struct DrawCall(string Kind, Texture Texture, Quad Quad, 
     public Matrix4x4 World { get; init; }
     public CameraPass Pass { get; init; }
     public RenderTexture Target { get; init; }
+    /// <summary>How many picture stencils limit this call (for "stencil", counting the one it pushes).</summary>
+    public int StencilDepth { get; init; }
+    /// <summary>The quads a "stencil" call limits drawing to.</summary>
+    public UiQuad[] Shape { get; init; }
 }
 
 /// <summary>A graphics backend without a screen: it keeps the draw calls of the last frame for tests to read.</summary>
-public class HeadlessGraphics : IGraphicsBackend, IWindow
+public class HeadlessGraphics : IGraphicsBackend, IWindow, IStencilBackend
 {
+    private int _stencilDepth;
     private readonly List<DrawCall> _current = new();
     private readonly Stack<RectF> _clips = new();
     private readonly List<Action<Texture>> _captures = new();
@@ -55,6 +62,7 @@ public class HeadlessGraphics : IGraphicsBackend, IWindow
     {
         _current.Clear();
         _clips.Clear();
+        _stencilDepth = 0;
         _inFrame = true;
         _inCamera = false;
         _target = null;
@@ -88,10 +96,26 @@ public class HeadlessGraphics : IGraphicsBackend, IWindow
     }
 
     public void DrawQuad(Texture texture, in Quad quad, Color color) =>
-        _current.Add(new DrawCall("quad", texture, quad, color, CurrentClip) { Target = _target });
+        _current.Add(new DrawCall("quad", texture, quad, color, CurrentClip) { Target = _target, StencilDepth = _stencilDepth });
 
     public void DrawQuad(Texture texture, in Quad quad, Color color, Material material) =>
-        _current.Add(new DrawCall("quad", texture, quad, color, CurrentClip) { Material = material, Target = _target });
+        _current.Add(new DrawCall("quad", texture, quad, color, CurrentClip) { Material = material, Target = _target, StencilDepth = _stencilDepth });
+
+    public void PushStencil(ReadOnlySpan<UiQuad> shape)
+    {
+        _stencilDepth++;
+        _current.Add(new DrawCall("stencil", null, default, default, CurrentClip) { Target = _target, StencilDepth = _stencilDepth, Shape = shape.ToArray() });
+    }
+
+    public void PopStencil()
+    {
+        if (_stencilDepth == 0) return;
+        _current.Add(new DrawCall("stencil-end", null, default, default, CurrentClip) { Target = _target, StencilDepth = _stencilDepth });
+        _stencilDepth--;
+    }
+
+    /// <summary>Picture stencils open now.</summary>
+    public int StencilDepth => _stencilDepth;
 
     public void PushClip(RectF screenRect) => _clips.Push(_clips.Count == 0 ? screenRect : RectF.Intersect(_clips.Peek(), screenRect));
 

@@ -29,8 +29,29 @@ public sealed partial class Mesh : DataObject
     /// <summary>Goes up whenever the data changes, so backends know to upload again.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Whatever the graphics backend keeps for this mesh (GPU buffers).</summary>
-    public object BackendHandle { get; set; }
+    private object _backendHandle;
+
+    /// <summary>
+    /// Whatever the graphics backend keeps for this mesh (GPU buffers). Replacing it releases the
+    /// old one (when it is an <see cref="IBackendResource"/>); destroying the mesh releases it too.
+    /// </summary>
+    public object BackendHandle
+    {
+        get => _backendHandle;
+        set
+        {
+            var old = _backendHandle;
+            if (ReferenceEquals(old, value)) return;
+            _backendHandle = value;
+            (old as IBackendResource)?.Release();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        BackendHandle = null;
+    }
 
     /// <summary>
     /// A mesh from plain vertex and index data. Normals are computed from the triangles when not given;

@@ -33,8 +33,29 @@ public class Texture : DataObject
     /// <summary>Changes whenever the pixels change, so backends know to upload again.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Whatever the graphics backend keeps for this texture (a GPU handle).</summary>
-    public object BackendHandle { get; set; }
+    private object _backendHandle;
+
+    /// <summary>
+    /// Whatever the graphics backend keeps for this texture (a GPU handle). Replacing it releases the
+    /// old one (when it is an <see cref="IBackendResource"/>); destroying the texture releases it too.
+    /// </summary>
+    public object BackendHandle
+    {
+        get => _backendHandle;
+        set
+        {
+            var old = _backendHandle;
+            if (ReferenceEquals(old, value)) return;
+            _backendHandle = value;
+            (old as IBackendResource)?.Release();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        BackendHandle = null;
+    }
 
     /// <summary>A 1×1 white texture, shared.</summary>
     public static Texture White => _white ??= new Texture(1, 1, new byte[] { 255, 255, 255, 255 }) { Name = "White" };

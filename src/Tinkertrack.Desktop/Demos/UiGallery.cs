@@ -32,6 +32,9 @@ public static class UiGallery
         var col1 = Panel(safe, "Controls", new Vector2(20, 60), new Vector2(400, 600), panelSprite);
         var tint = UiBuilder.Button(col1, "Tint Button", new Vector2(20, 50), new Vector2(170, 50), "Tint");
         tint.OnClick.AddListener(() => Say("Tint button clicked"));
+        // The arrow keys start from here when nothing is selected; Enter presses the selected control.
+        var events = UiSystem.Ensure()?.Events;
+        if (events != null) events.FirstSelected = tint.SceneObject;
         var swap = UiBuilder.Button(col1, "Swap Button", new Vector2(210, 50), new Vector2(170, 50), "Sprite swap");
         var swapImage = (Image)swap.TargetGraphic;
         swapImage.Sprite = panelSprite;
@@ -114,6 +117,16 @@ public static class UiGallery
         alpha.OnValueChanged.AddListener(v => group2.Alpha = MathF.Max(0.2f, v));
         var lockToggle = UiBuilder.Toggle(faded, "Interactable", new Vector2(20, 70), new Vector2(300, 32), "Interactable", isOn: true);
         lockToggle.OnValueChanged.AddListener(on => Selectable.SetInteractableInChildren(inGroup.SceneObject, on));
+
+        // A round picture: a checker board seen through a circle-shaped mask (the mask picture itself is hidden).
+        var round = UiBuilder.Rect(col2, "Round Picture", new Vector2(20, 548), new Vector2(44, 44));
+        UiBuilder.Image(round, Color.White, circle);
+        round.SceneObject.AddBehaviour<Mask>().ShowMaskGraphic = false;
+        var seen = UiBuilder.Rect(round, "Through The Mask", new Vector2(-8, -8), new Vector2(60, 60)).SceneObject.AddBehaviour<RawImage>();
+        seen.Texture = Checker(8);
+        seen.UvRect = new RectF(0, 0, 3, 3);
+        seen.Color = new Color(1f, 0.55f, 0.2f);
+        UiBuilder.Label(UiBuilder.Rect(col2, "Round Picture Text", new Vector2(76, 554), new Vector2(300, 32)), "Picture mask: a round picture", 20, TextAnchor.MiddleLeft);
 
         // Column 3: a paged scroll view and a vertical list.
         var col3 = Panel(safe, "Scrolling", new Vector2(860, 60), new Vector2(400, 600), panelSprite);

@@ -8,7 +8,8 @@ namespace Motor.UI;
 /// enter and exit, down, up and click, and drags once the pointer has moved the drag threshold. A pointer
 /// captures what it pressed: up, click and drag go to that object wherever the pointer moves, and no other
 /// pointer can press it meanwhile. The selected object receives update-selected, submit (Enter), cancel
-/// (Escape) and move (arrow keys).
+/// (Escape) and move (arrow keys; a held arrow repeats after <see cref="RepeatDelay"/>, every
+/// <see cref="RepeatInterval"/>). An arrow with nothing selected selects <see cref="FirstSelected"/>.
 /// </summary>
 public sealed class EventSystem
 {
@@ -41,6 +42,17 @@ public sealed class EventSystem
     public bool Enabled { get; set; } = true;
 
     public SceneObject CurrentSelected { get; private set; }
+
+    /// <summary>What the arrow keys select when nothing is selected.</summary>
+    public SceneObject FirstSelected { get; set; }
+
+    /// <summary>Seconds a key is held before it starts to repeat (arrows here, editing keys in input fields).</summary>
+    public float RepeatDelay { get => _arrows.Delay; set => _arrows.Delay = value; }
+
+    /// <summary>Seconds between repeats of a held key.</summary>
+    public float RepeatInterval { get => _arrows.Interval; set => _arrows.Interval = value; }
+
+    private readonly KeyRepeat _arrows = new(Key.Left, Key.Right, Key.Up, Key.Down);
 
     /// <summary>The pointer with that id (-1 is the mouse), or null when it is not on the screen.</summary>
     public PointerEventData GetPointer(int pointerId) => _pointers.TryGetValue(pointerId, out var p) ? p : null;
@@ -308,9 +320,15 @@ public sealed class EventSystem
 
     private void ProcessSelected(InputState input)
     {
+        var arrow = _arrows.Poll(Time.UnscaledDeltaTime);
         var sel = CurrentSelected;
         if (sel is not null && !sel.IsAlive) { CurrentSelected = null; return; }
-        if (sel == null || !sel.ActiveInHierarchy) return;
+        if (sel == null)
+        {
+            if (arrow != Key.None && MotorObject.Alive(FirstSelected) && FirstSelected.ActiveInHierarchy) SetSelected(FirstSelected);
+            return;
+        }
+        if (!sel.ActiveInHierarchy) return;
         _baseData.Reset();
         ExecuteEvents.Execute(sel, _baseData, ExecuteEvents.UpdateSelected);
         if (_baseData.Used || !MotorObject.Alive(CurrentSelected)) return;
@@ -325,8 +343,16 @@ public sealed class EventSystem
             _baseData.Reset();
             ExecuteEvents.Execute(sel, _baseData, ExecuteEvents.Cancel);
         }
-        var dir = input.KeyDown(Key.Left) ? MoveDirection.Left : input.KeyDown(Key.Right) ? MoveDirection.Right
-            : input.KeyDown(Key.Up) ? MoveDirection.Up : input.KeyDown(Key.Down) ? MoveDirection.Down : MoveDirection.None;
+        if (!MotorObject.Alive(CurrentSelected)) return;
+        sel = CurrentSelected;
+        var dir = arrow switch
+        {
+            Key.Left => MoveDirection.Left,
+            Key.Right => MoveDirection.Right,
+            Key.Up => MoveDirection.Up,
+            Key.Down => MoveDirection.Down,
+            _ => MoveDirection.None,
+        };
         if (dir != MoveDirection.None)
         {
             _axisData.Reset();

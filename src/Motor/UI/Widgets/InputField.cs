@@ -265,9 +265,15 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     }
 
     /// <summary>Each frame while selected: the keys and the typed text.</summary>
+    private readonly KeyRepeat _editKeys = new(Key.Backspace, Key.Delete, Key.Left, Key.Right);
+
     public void OnUpdateSelected(BaseEventData e)
     {
-        if (!IsFocused || !IsInteractable()) return;
+        if (!IsFocused || !IsInteractable())
+        {
+            _editKeys.Reset();
+            return;
+        }
         e.Use();
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         bool ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
@@ -284,10 +290,20 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
             }
         }
         if (ctrl && Input.GetKeyDown(Key.A)) SelectAll();
-        if (Input.GetKeyDown(Key.Backspace)) DeleteBack();
-        if (Input.GetKeyDown(Key.Delete)) DeleteForward();
-        if (Input.GetKeyDown(Key.Left)) MoveCaret(HasSelection && !shift ? SelectionStart : _caret - 1, shift);
-        if (Input.GetKeyDown(Key.Right)) MoveCaret(HasSelection && !shift ? SelectionEnd : _caret + 1, shift);
+        // Held editing keys repeat, with the event system's timing.
+        var events = e.EventSystem;
+        if (events != null)
+        {
+            _editKeys.Delay = events.RepeatDelay;
+            _editKeys.Interval = events.RepeatInterval;
+        }
+        switch (_editKeys.Poll(Time.UnscaledDeltaTime))
+        {
+            case Key.Backspace: DeleteBack(); break;
+            case Key.Delete: DeleteForward(); break;
+            case Key.Left: MoveCaret(HasSelection && !shift ? SelectionStart : _caret - 1, shift); break;
+            case Key.Right: MoveCaret(HasSelection && !shift ? SelectionEnd : _caret + 1, shift); break;
+        }
         if (Input.GetKeyDown(Key.Home)) MoveCaret(0, shift);
         if (Input.GetKeyDown(Key.End)) MoveCaret(_text.Length, shift);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Motor.Rendering;
 
 namespace Motor.UI;
@@ -5,15 +6,19 @@ namespace Motor.UI;
 /// <summary>
 /// A control the player can use: it is interactable only when its own flag and every canvas group above
 /// it allow it, and it shows its state (normal, highlighted, pressed, selected, disabled) by tinting its
-/// target picture or swapping its sprite.
+/// target picture or swapping its sprite. The arrow keys move the selection from it to its neighbours
+/// (<see cref="Navigation"/>).
 /// </summary>
-public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
+public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler, IMoveHandler
 {
+    private static readonly List<Selectable> Enabled = new();
+
     [Stored] private bool _interactable = true;
     [Stored] private Transition _transition = Transition.ColorTint;
     [Stored] private ColorBlock _colors = ColorBlock.Default;
     [Stored] private SpriteState _spriteState;
     [Stored] private Graphic _targetGraphic;
+    [Stored] private Navigation _navigation = Navigation.Default;
 
     private bool _groupsAllow = true;
     private bool _hovered, _pressed, _selected;
@@ -32,6 +37,11 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
             Evaluate(false);
         }
     }
+
+    public Navigation Navigation { get => _navigation; set => _navigation = value; }
+
+    /// <summary>Every enabled control (of the running game), in the order they were enabled.</summary>
+    public static IReadOnlyList<Selectable> AllSelectables => Enabled;
 
     public Transition Transition { get => _transition; set { _transition = value; Evaluate(true); } }
     public ColorBlock Colors { get => _colors; set { _colors = value; Evaluate(true); } }
@@ -77,10 +87,15 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         if (_targetGraphic is null) _targetGraphic = GetBehaviour<Graphic>();
     }
 
-    protected internal override void OnEnable() => Evaluate(true);
+    protected internal override void OnEnable()
+    {
+        if (!Enabled.Contains(this)) Enabled.Add(this);
+        Evaluate(true);
+    }
 
     protected internal override void OnDisable()
     {
+        Enabled.Remove(this);
         _hovered = _pressed = false;
         Evaluate(true);
     }
@@ -141,6 +156,87 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         if (e.Button != PointerButton.Left) return;
         _pressed = false;
         Evaluate(false);
+    }
+
+    // ---- Moving the selection with the arrow keys ----
+
+    public Selectable FindSelectableOnLeft() => Neighbour(MoveDirection.Left);
+    public Selectable FindSelectableOnRight() => Neighbour(MoveDirection.Right);
+    public Selectable FindSelectableOnUp() => Neighbour(MoveDirection.Up);
+    public Selectable FindSelectableOnDown() => Neighbour(MoveDirection.Down);
+
+    /// <summary>Where an arrow takes the selection from here, or null when it stays.</summary>
+    public Selectable Neighbour(MoveDirection direction)
+    {
+        var nav = _navigation;
+        switch (nav.Mode)
+        {
+            case NavigationMode.None: return null;
+            case NavigationMode.Explicit:
+            {
+                var s = direction switch
+                {
+                    MoveDirection.Left => nav.SelectOnLeft,
+                    MoveDirection.Right => nav.SelectOnRight,
+                    MoveDirection.Up => nav.SelectOnUp,
+                    MoveDirection.Down => nav.SelectOnDown,
+                    _ => null,
+                };
+                return MotorObject.Alive(s) && s.IsInteractable() ? s : null;
+            }
+            case NavigationMode.Horizontal when direction is MoveDirection.Up or MoveDirection.Down: return null;
+            case NavigationMode.Vertical when direction is MoveDirection.Left or MoveDirection.Right: return null;
+        }
+        return FindSelectable(direction switch
+        {
+            MoveDirection.Left => -Vector2.UnitX,
+            MoveDirection.Right => Vector2.UnitX,
+            MoveDirection.Up => -Vector2.UnitY,
+            MoveDirection.Down => Vector2.UnitY,
+            _ => Vector2.Zero,
+        });
+    }
+
+    /// <summary>
+    /// The interactable control nearest this one in a screen direction (y down), measured from this control's
+    /// edge on that side to the other's centre: the more a control lies along the direction and the closer it
+    /// is, the better. Controls with navigation off are never chosen.
+    /// </summary>
+    public Selectable FindSelectable(Vector2 direction)
+    {
+        if (direction == Vector2.Zero || SceneObject?.Transform is not RectTransform rt) return null;
+        direction = Vector2.Normalize(direction);
+        var box = rt.ScreenRect;
+        var center = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+        var from = center + new Vector2(direction.X * box.Width / 2, direction.Y * box.Height / 2);
+        Selectable best = null;
+        float bestScore = float.NegativeInfinity;
+        for (int i = 0; i < Enabled.Count; i++)
+        {
+            var s = Enabled[i];
+            if (ReferenceEquals(s, this) || !s.IsAlive || !s.IsInteractable() || s._navigation.Mode == NavigationMode.None) continue;
+            if (s.SceneObject.Transform is not RectTransform other) continue;
+            var b = other.ScreenRect;
+            var to = new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2) - from;
+            float along = Vector2.Dot(direction, to);
+            if (along <= 0) continue;
+            float score = along / to.LengthSquared();
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>An arrow key while selected: the selection moves to the neighbour that way, if there is one.</summary>
+    public virtual void OnMove(AxisEventData e)
+    {
+        var next = Neighbour(e.MoveDir);
+        if (next == null) return;
+        e.Use();
+        e.EventSystem?.SetSelected(next.SceneObject);
     }
 
     public virtual void OnSelect(BaseEventData e) { _selected = true; Evaluate(false); }

@@ -61,6 +61,27 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     private bool Reversed => _direction is SliderDirection.RightToLeft or SliderDirection.BottomToTop;
     private int Axis => Horizontal ? 0 : 1;
 
+    /// <summary>
+    /// Arrows along the slider change its value (a whole number, or a tenth of the range, a press); arrows across
+    /// it, and arrows along it that have an explicit neighbour, move the selection as for any control.
+    /// </summary>
+    public override void OnMove(AxisEventData e)
+    {
+        bool along = Horizontal ? e.MoveDir is MoveDirection.Left or MoveDirection.Right : e.MoveDir is MoveDirection.Up or MoveDirection.Down;
+        if (!along || !IsInteractable() || (Navigation.Mode == NavigationMode.Explicit && Neighbour(e.MoveDir) != null))
+        {
+            base.OnMove(e);
+            return;
+        }
+        // Screen y grows downwards, so "up" is towards the low end of a top-to-bottom slider.
+        bool towardsEnd = e.MoveDir is MoveDirection.Right or MoveDirection.Down;
+        if (Reversed) towardsEnd = !towardsEnd;
+        float step = _wholeNumbers ? 1f : MathF.Abs(_maxValue - _minValue) * 0.1f;
+        float sign = _maxValue >= _minValue ? 1f : -1f;
+        e.Use();
+        Set(Value + (towardsEnd ? step : -step) * sign, true);
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();
