@@ -10,19 +10,20 @@ public sealed class FromToRun<T> : SteppedTween
 {
     private readonly float _duration;
     private readonly TweenLoopType _loopType;
-    private readonly Func<float, T> _tweenValue;
-    private readonly Func<T, bool> _feedback;
+    private readonly ITweenTarget<T> _target;
     private readonly Action _complete;
     private float _currentTime;
     private float _timeDirection = 1;
     private bool _stopPending;
 
     public FromToRun(float time, TweenLoopType loopType, Func<float, T> tweenValue, Func<T, bool> feedback, Action complete)
+        : this(time, loopType, new FunctionTweenTarget<T>(tweenValue, feedback), complete) { }
+
+    public FromToRun(float time, TweenLoopType loopType, ITweenTarget<T> target, Action complete)
     {
         _duration = time > 0 ? time : 0;
         _loopType = loopType;
-        _tweenValue = tweenValue;
-        _feedback = feedback;
+        _target = target;
         _complete = complete;
     }
 
@@ -36,7 +37,7 @@ public sealed class FromToRun<T> : SteppedTween
         {
             float t = _currentTime + _timeDirection * dt;
             _currentTime = t = t < 0 ? 0 : t > duration ? duration : t;
-            stop = _feedback(_tweenValue(duration > 0 ? t / duration : 1f));
+            stop = _target.Deliver(_target.ValueAt(duration > 0 ? t / duration : 1f));
             if (t != 0 && t != duration) break;
 
             switch (_loopType)

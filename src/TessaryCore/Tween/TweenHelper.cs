@@ -18,6 +18,9 @@ public static class TweenHelper
     public static IEnumerator FromToEnumerator<T>(float time, TweenLoopType loopType, Func<float, T> tweenValue, Func<T, bool> feedback, Action complete) =>
         Stepping(new FromToRun<T>(time, loopType, tweenValue, feedback, complete));
 
+    public static IEnumerator FromToEnumerator<T>(float time, TweenLoopType loopType, ITweenTarget<T> target, Action complete) =>
+        Stepping(new FromToRun<T>(time, loopType, target, complete));
+
     public static IEnumerator UpDownEnumarator<T>(float upTime, float downTime, TweenLoopType loopType, Func<float, T> tweenUp, Func<float, T> tweenDown,
         Func<T, bool> feedback, Action complete) =>
         Stepping(new UpDownRun<T>(upTime, downTime, loopType, tweenUp, tweenDown, feedback, complete));
@@ -28,6 +31,9 @@ public static class TweenHelper
     /// </summary>
     public static RoutineHandle StartFromTo<T>(Behaviour host, float time, TweenLoopType loopType, Func<float, T> tweenValue, Func<T, bool> feedback, Action complete) =>
         TweenStepper.Start(host, new FromToRun<T>(time, loopType, tweenValue, feedback, complete));
+
+    public static RoutineHandle StartFromTo<T>(Behaviour host, float time, TweenLoopType loopType, ITweenTarget<T> target, Action complete) =>
+        TweenStepper.Start(host, new FromToRun<T>(time, loopType, target, complete));
 
     public static RoutineHandle StartUpDown<T>(Behaviour host, float upTime, float downTime, TweenLoopType loopType, Func<float, T> tweenUp, Func<float, T> tweenDown,
         Func<T, bool> feedback, Action complete) =>
