@@ -6,20 +6,17 @@ namespace Tessary;
 /// for the next frame, so a duration of 0 or a time scale of 0 never spins. A feedback that asks to stop ends the
 /// run at its next step.
 /// </summary>
-public sealed class FromToRun<T> : SteppedTween
+public sealed class FromToRun : SteppedTween
 {
     private readonly float _duration;
     private readonly TweenLoopType _loopType;
-    private readonly ITweenTarget<T> _target;
+    private readonly ITweenTarget _target;
     private readonly Action _complete;
     private float _currentTime;
     private float _timeDirection = 1;
     private bool _stopPending;
 
-    public FromToRun(float time, TweenLoopType loopType, Func<float, T> tweenValue, Func<T, bool> feedback, Action complete)
-        : this(time, loopType, new FunctionTweenTarget<T>(tweenValue, feedback), complete) { }
-
-    public FromToRun(float time, TweenLoopType loopType, ITweenTarget<T> target, Action complete)
+    public FromToRun(float time, TweenLoopType loopType, ITweenTarget target, Action complete)
     {
         _duration = time > 0 ? time : 0;
         _loopType = loopType;
@@ -37,7 +34,7 @@ public sealed class FromToRun<T> : SteppedTween
         {
             float t = _currentTime + _timeDirection * dt;
             _currentTime = t = t < 0 ? 0 : t > duration ? duration : t;
-            stop = _target.Deliver(_target.ValueAt(duration > 0 ? t / duration : 1f));
+            stop = _target.DeliverAt(duration > 0 ? t / duration : 1f);
             if (t != 0 && t != duration) break;
 
             switch (_loopType)

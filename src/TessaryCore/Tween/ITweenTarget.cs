@@ -1,17 +1,17 @@
 namespace Tessary;
 
 /// <summary>
-/// What a run drives: the value at a normalised time, and where each value goes. <see cref="Deliver"/> returns
-/// true to ask the run to stop. A component that is its own target saves the run two delegate hops a frame.
+/// What a run drives: <see cref="DeliverAt"/> turns a normalised time into a value, sends it on and returns true
+/// to ask the run to stop. A component that is its own target costs the run one call a frame instead of two
+/// delegate calls.
 /// </summary>
-public interface ITweenTarget<T>
+public interface ITweenTarget
 {
-    T ValueAt(float t);
-    bool Deliver(T value);
+    bool DeliverAt(float t);
 }
 
-/// <summary>A target made of two functions.</summary>
-internal sealed class FunctionTweenTarget<T> : ITweenTarget<T>
+/// <summary>A target made of a value function and a feedback function.</summary>
+internal sealed class FunctionTweenTarget<T> : ITweenTarget
 {
     private readonly Func<float, T> _value;
     private readonly Func<T, bool> _feedback;
@@ -22,6 +22,5 @@ internal sealed class FunctionTweenTarget<T> : ITweenTarget<T>
         _feedback = feedback;
     }
 
-    public T ValueAt(float t) => _value(t);
-    public bool Deliver(T value) => _feedback(value);
+    public bool DeliverAt(float t) => _feedback(_value(t));
 }

@@ -7,7 +7,7 @@ namespace Tessary;
 /// <summary>
 /// Runs that drive a value over time, stepped once a frame on a routine host, and wave paths.
 /// The caller turns normalised time into a value and receives each value through a feedback function
-/// that may ask the run to stop (see <see cref="FromToRun{T}"/> for how ends are handled). A run goes either
+/// that may ask the run to stop (see <see cref="FromToRun"/> for how ends are handled). A run goes either
 /// through its host's <see cref="TweenStepper"/> (Start…) or as a routine of its own (…Enumerator).
 /// </summary>
 public static class TweenHelper
@@ -16,10 +16,10 @@ public static class TweenHelper
 
     /// <summary>A from-to run as a routine of its own (one enumerator per run, resumed each frame).</summary>
     public static IEnumerator FromToEnumerator<T>(float time, TweenLoopType loopType, Func<float, T> tweenValue, Func<T, bool> feedback, Action complete) =>
-        Stepping(new FromToRun<T>(time, loopType, tweenValue, feedback, complete));
+        Stepping(new FromToRun(time, loopType, new FunctionTweenTarget<T>(tweenValue, feedback), complete));
 
-    public static IEnumerator FromToEnumerator<T>(float time, TweenLoopType loopType, ITweenTarget<T> target, Action complete) =>
-        Stepping(new FromToRun<T>(time, loopType, target, complete));
+    public static IEnumerator FromToEnumerator(float time, TweenLoopType loopType, ITweenTarget target, Action complete) =>
+        Stepping(new FromToRun(time, loopType, target, complete));
 
     public static IEnumerator UpDownEnumarator<T>(float upTime, float downTime, TweenLoopType loopType, Func<float, T> tweenUp, Func<float, T> tweenDown,
         Func<T, bool> feedback, Action complete) =>
@@ -30,10 +30,10 @@ public static class TweenHelper
     /// where routines run in each frame, in the order the host's tweens were started. Stop the handle to stop the run.
     /// </summary>
     public static RoutineHandle StartFromTo<T>(Behaviour host, float time, TweenLoopType loopType, Func<float, T> tweenValue, Func<T, bool> feedback, Action complete) =>
-        TweenStepper.Start(host, new FromToRun<T>(time, loopType, tweenValue, feedback, complete));
+        TweenStepper.Start(host, new FromToRun(time, loopType, new FunctionTweenTarget<T>(tweenValue, feedback), complete));
 
-    public static RoutineHandle StartFromTo<T>(Behaviour host, float time, TweenLoopType loopType, ITweenTarget<T> target, Action complete) =>
-        TweenStepper.Start(host, new FromToRun<T>(time, loopType, target, complete));
+    public static RoutineHandle StartFromTo(Behaviour host, float time, TweenLoopType loopType, ITweenTarget target, Action complete) =>
+        TweenStepper.Start(host, new FromToRun(time, loopType, target, complete));
 
     public static RoutineHandle StartUpDown<T>(Behaviour host, float upTime, float downTime, TweenLoopType loopType, Func<float, T> tweenUp, Func<float, T> tweenDown,
         Func<T, bool> feedback, Action complete) =>

@@ -2,7 +2,7 @@ namespace Tessary;
 
 /// <summary>
 /// A value from a start up to a peak over one duration and on to a final value over another, once, looping, or
-/// back and forth (the way back plays the down phase in reverse). Ends are handled as in <see cref="FromToRun{T}"/>.
+/// back and forth (the way back plays the down phase in reverse). Ends are handled as in <see cref="FromToRun"/>.
 /// </summary>
 public sealed class UpDownRun<T> : SteppedTween
 {

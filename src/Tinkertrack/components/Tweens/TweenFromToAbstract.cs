@@ -9,7 +9,7 @@ namespace Tessary.Components;
 /// once, looping or back and forth. Every step reads the current start and end values, so a new
 /// <see cref="To"/> bends a running tween at once. A run allocates nothing per frame.
 /// </summary>
-public abstract class TweenFromToAbstract<T> : TimerAbstract, IOutputPointParse, ITweenTarget<T>
+public abstract class TweenFromToAbstract<T> : TimerAbstract, IOutputPointParse, ITweenTarget
 {
     public INPUT_POINT<T> From = new();
     public INPUT_POINT<T> To = new();
@@ -43,24 +43,18 @@ public abstract class TweenFromToAbstract<T> : TimerAbstract, IOutputPointParse,
     protected override IEnumerator TimerEnumerator()
     {
         _curveInRun = Curve.VariableWasSet;
-        return TweenHelper.FromToEnumerator<T>(Time, LoopType, this, _completion);
+        return TweenHelper.FromToEnumerator(Time, LoopType, this, _completion);
     }
 
-    /// <summary>The value at a normalised time of the run, through the curve when one was set at its start.</summary>
-    T ITweenTarget<T>.ValueAt(float t)
+    /// <summary>Sends the value at a normalised time of the run (through the curve when one was set at its start); true when the run was broken meanwhile.</summary>
+    bool ITweenTarget.DeliverAt(float t)
     {
         if (_curveInRun)
         {
             var curve = Curve.Value;
             if (curve != null) t = curve.Evaluate(t);
         }
-        return Tween(_valueFrom, _valueTo, t);
-    }
-
-    /// <summary>Sends a value of the run; true when the run was broken meanwhile.</summary>
-    bool ITweenTarget<T>.Deliver(T value)
-    {
-        Value.Execute(value);
+        Value.Execute(Tween(_valueFrom, _valueTo, t));
         return breakTimer;
     }
 
@@ -72,7 +66,7 @@ public abstract class TweenFromToAbstract<T> : TimerAbstract, IOutputPointParse,
         var host = routineHost;
         if (host == null) return;
         _curveInRun = Curve.VariableWasSet;
-        var handle = TweenHelper.StartFromTo<T>(host, Time, LoopType, this, _completion);
+        var handle = TweenHelper.StartFromTo(host, Time, LoopType, this, _completion);
         // A run that ended inside its first step leaves the tween idle.
         _timerRoutine = handle.IsDone ? null : handle;
     }
