@@ -74,4 +74,17 @@ public class TweenPassTests
         Probe.Get("src").Go.Execute();
         Assert.Equal("p.A=0.25 | p.A=0.5", Frames(scene, 1));
     }
+
+    [Theory]
+    [InlineData(0, "p.A=<0.5, 0> | p.A=<1, 0> p.A=<0.5, 1> | p.A=<0, 2> p.S1 | ")]
+    [InlineData(1, "p.A=<0.5, 0> | p.A=<1, 0> p.A=<0.5, 1> | p.A=<0, 2> p.A=<0.5, 0> | p.A=<1, 0> p.A=<0.5, 1>")]
+    public void An_up_down_tween_plays_up_then_down_from_the_pass_and_completes_once(int loop, string expected)
+    {
+        using var scene = new ComponentScene(0.25f);
+        scene.Graph(new GraphText().Add("start", "StartComponent")
+            .Add("t", "TweenVector2UpDown", $"{{\"LoopType\":{loop},\"UpTime\":0.5,\"DownTime\":0.5,\"DefaultFromValue\":[0,0],\"DefaultUpValue\":[1,0],\"DefaultDownValue\":[0,2]}}").Probe("p")
+            .Link("start", "DoStart", "t", "Start").Link("t", "Value", "p", "A").Link("t", "Complete", "p", "S1")).Build();
+
+        Assert.Equal(expected, Frames(scene, 3));
+    }
 }
