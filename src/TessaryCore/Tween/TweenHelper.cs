@@ -5,104 +5,43 @@ using Motor;
 namespace Tessary;
 
 /// <summary>
-/// Routines that drive a value over time, stepped once a frame on a routine host, and wave paths.
+/// Runs that drive a value over time, stepped once a frame on a routine host, and wave paths.
 /// The caller turns normalised time into a value and receives each value through a feedback function
-/// that may ask the routine to stop. The frame in which an end is reached delivers the end value and the
-/// first value of the next pass; a second end within the same frame waits for the next frame, so a
-/// duration of 0 or a time scale of 0 never spins.
+/// that may ask the run to stop (see <see cref="FromToRun"/> for how ends are handled). A run goes either
+/// through its host's <see cref="TweenStepper"/> (Start…) or as a routine of its own (…Enumerator).
 /// </summary>
 public static class TweenHelper
 {
     private const float TwoPi = 6.2831855f;
 
-    public static IEnumerator FromToEnumerator<T>(float time, TweenLoopType loopType, Func<float, T> tweenValue, Func<T, bool> feedback, Action complete)
-    {
-        float duration = time > 0 ? time : 0;
-        float currentTime = 0;
-        float timeDirection = 1;
-        bool stop;
-        while (true)
-        {
-            float dt = Time.DeltaTime;
-            bool endReached = false;
-            while (true)
-            {
-                currentTime = Math.Clamp(currentTime + timeDirection * dt, 0, duration);
-                stop = feedback(tweenValue(duration > 0 ? currentTime / duration : 1f));
-                if (currentTime != 0 && currentTime != duration) break;
+    /// <summary>A from-to run as a routine of its own (one enumerator per run, resumed each frame).</summary>
+    public static IEnumerator FromToEnumerator<T>(float time, TweenLoopType loopType, Func<float, T> tweenValue, Func<T, bool> feedback, Action complete) =>
+        Stepping(new FromToRun(time, loopType, new FunctionTweenTarget<T>(tweenValue, feedback), complete));
 
-                switch (loopType)
-                {
-                    case TweenLoopType.PingPong: timeDirection = -timeDirection; break;
-                    case TweenLoopType.Loop: currentTime = 0; break;
-                    default:
-                        stop = true;
-                        complete?.Invoke();
-                        break;
-                }
-                if (stop) yield break;
-                if (endReached) break;
-                endReached = true;
-            }
-            yield return null;
-            if (stop) yield break;
-        }
-    }
+    public static IEnumerator FromToEnumerator(float time, TweenLoopType loopType, ITweenTarget target, Action complete) =>
+        Stepping(new FromToRun(time, loopType, target, complete));
 
     public static IEnumerator UpDownEnumarator<T>(float upTime, float downTime, TweenLoopType loopType, Func<float, T> tweenUp, Func<float, T> tweenDown,
-        Func<T, bool> feedback, Action complete)
-    {
-        float currentTime = 0;
-        float direction = 1;
-        float timeDirection = 1;
-        float targetTime = upTime;
-        var currentTweenUp = tweenUp;
-        var currentTweenDown = tweenDown;
-        bool stop;
-        while (true)
-        {
-            float dt = Time.DeltaTime;
-            bool endReached = false;
-            while (true)
-            {
-                float target = targetTime > 0 ? targetTime : 0;
-                currentTime = Math.Clamp(currentTime + timeDirection * dt, 0, target);
-                var phase = direction > 0 ? currentTweenUp : currentTweenDown;
-                stop = feedback(phase(target > 0 ? currentTime / target : 1f));
-                if (currentTime != 0 && currentTime != target) break;
+        Func<T, bool> feedback, Action complete) =>
+        Stepping(new UpDownRun<T>(upTime, downTime, loopType, tweenUp, tweenDown, feedback, complete));
 
-                if (direction > 0)
-                {
-                    direction = -direction;
-                    targetTime = downTime;
-                    currentTime = 0;
-                }
-                else
-                {
-                    switch (loopType)
-                    {
-                        case TweenLoopType.PingPong:
-                            currentTweenUp = tweenDown;
-                            timeDirection = -timeDirection;
-                            break;
-                        case TweenLoopType.Loop:
-                            currentTime = 0;
-                            direction = 1;
-                            targetTime = upTime;
-                            break;
-                        default:
-                            stop = true;
-                            complete?.Invoke();
-                            break;
-                    }
-                }
-                if (stop) yield break;
-                if (endReached) break;
-                endReached = true;
-            }
-            yield return null;
-            if (stop) yield break;
-        }
+    /// <summary>
+    /// Starts a from-to run on <paramref name="host"/>'s tween stepper: the first value arrives now, the next ones
+    /// where routines run in each frame, in the order the host's tweens were started. Stop the handle to stop the run.
+    /// </summary>
+    public static RoutineHandle StartFromTo<T>(Behaviour host, float time, TweenLoopType loopType, Func<float, T> tweenValue, Func<T, bool> feedback, Action complete) =>
+        TweenStepper.Start(host, new FromToRun(time, loopType, new FunctionTweenTarget<T>(tweenValue, feedback), complete));
+
+    public static RoutineHandle StartFromTo(Behaviour host, float time, TweenLoopType loopType, ITweenTarget target, Action complete) =>
+        TweenStepper.Start(host, new FromToRun(time, loopType, target, complete));
+
+    public static RoutineHandle StartUpDown<T>(Behaviour host, float upTime, float downTime, TweenLoopType loopType, Func<float, T> tweenUp, Func<float, T> tweenDown,
+        Func<T, bool> feedback, Action complete) =>
+        TweenStepper.Start(host, new UpDownRun<T>(upTime, downTime, loopType, tweenUp, tweenDown, feedback, complete));
+
+    private static IEnumerator Stepping(SteppedTween run)
+    {
+        while (run.Step(Time.DeltaTime)) yield return null;
     }
 
     /// <summary>A point of a sine wave along the line from <paramref name="from"/> to <paramref name="to"/>; t is not clamped.</summary>

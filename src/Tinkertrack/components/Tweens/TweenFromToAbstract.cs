@@ -9,7 +9,7 @@ namespace Tessary.Components;
 /// once, looping or back and forth. Every step reads the current start and end values, so a new
 /// <see cref="To"/> bends a running tween at once. A run allocates nothing per frame.
 /// </summary>
-public abstract class TweenFromToAbstract<T> : TimerAbstract, IOutputPointParse
+public abstract class TweenFromToAbstract<T> : TimerAbstract, IOutputPointParse, ITweenTarget
 {
     public INPUT_POINT<T> From = new();
     public INPUT_POINT<T> To = new();
@@ -23,10 +23,8 @@ public abstract class TweenFromToAbstract<T> : TimerAbstract, IOutputPointParse
     protected T _valueFrom;
     protected T _valueTo;
 
-    private Func<float, T> _linear;
-    private Func<float, T> _curved;
-    private Func<T, bool> _feedback;
     private Action _completion;
+    private bool _curveInRun;
 
     public override void Constructor()
     {
@@ -35,17 +33,6 @@ public abstract class TweenFromToAbstract<T> : TimerAbstract, IOutputPointParse
         To.Handler = v => _valueTo = v;
         _valueFrom = DefaultFromValue;
         _valueTo = DefaultToValue;
-        _linear = t => Tween(_valueFrom, _valueTo, t);
-        _curved = t =>
-        {
-            var curve = Curve.Value;
-            return Tween(_valueFrom, _valueTo, curve != null ? curve.Evaluate(t) : t);
-        };
-        _feedback = v =>
-        {
-            Value.Execute(v);
-            return breakTimer;
-        };
         _completion = () =>
         {
             ResetEnumerators();
@@ -53,8 +40,36 @@ public abstract class TweenFromToAbstract<T> : TimerAbstract, IOutputPointParse
         };
     }
 
-    protected override IEnumerator TimerEnumerator() =>
-        TweenHelper.FromToEnumerator(Time, LoopType, Curve.VariableWasSet ? _curved : _linear, _feedback, _completion);
+    protected override IEnumerator TimerEnumerator()
+    {
+        _curveInRun = Curve.VariableWasSet;
+        return TweenHelper.FromToEnumerator(Time, LoopType, this, _completion);
+    }
+
+    /// <summary>Sends the value at a normalised time of the run (through the curve when one was set at its start); true when the run was broken meanwhile.</summary>
+    bool ITweenTarget.DeliverAt(float t)
+    {
+        if (_curveInRun)
+        {
+            var curve = Curve.Value;
+            if (curve != null) t = curve.Evaluate(t);
+        }
+        Value.Execute(Tween(_valueFrom, _valueTo, t));
+        return breakTimer;
+    }
+
+    /// <summary>A run goes through the host's tween stepper: all tweens of a graph are stepped in one pass a frame.</summary>
+    protected override void StartHandler()
+    {
+        if (_timerRoutine != null) return;
+        breakTimer = false;
+        var host = routineHost;
+        if (host == null) return;
+        _curveInRun = Curve.VariableWasSet;
+        var handle = TweenHelper.StartFromTo(host, Time, LoopType, this, _completion);
+        // A run that ended inside its first step leaves the tween idle.
+        _timerRoutine = handle.IsDone ? null : handle;
+    }
 
     protected override void BreakHandler()
     {

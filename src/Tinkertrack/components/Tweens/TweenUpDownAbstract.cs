@@ -71,6 +71,19 @@ public abstract class TweenUpDownAbstract<T> : TimerAbstract, IOutputPointParse
     protected override IEnumerator TimerEnumerator() => TweenHelper.UpDownEnumarator(UpTime, DownTime, LoopType,
         CurveUp.VariableWasSet ? _upCurved : _upLinear, CurveDown.VariableWasSet ? _downCurved : _downLinear, _feedback, _completion);
 
+    /// <summary>A run goes through the host's tween stepper: all tweens of a graph are stepped in one pass a frame.</summary>
+    protected override void StartHandler()
+    {
+        if (_timerRoutine != null) return;
+        breakTimer = false;
+        var host = routineHost;
+        if (host == null) return;
+        var handle = TweenHelper.StartUpDown(host, UpTime, DownTime, LoopType,
+            CurveUp.VariableWasSet ? _upCurved : _upLinear, CurveDown.VariableWasSet ? _downCurved : _downLinear, _feedback, _completion);
+        // A run that ended inside its first step leaves the tween idle.
+        _timerRoutine = handle.IsDone ? null : handle;
+    }
+
     protected override void BreakHandler()
     {
         base.BreakHandler();
