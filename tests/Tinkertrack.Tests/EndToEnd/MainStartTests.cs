@@ -213,4 +213,45 @@ public sealed class MainStartTests : IDisposable
         }
         finally { Quit(host); }
     }
+
+    /// <summary>Every drawn element of an open window lies inside the screen (a pixel of slack for rounding).</summary>
+    private static void AssertInsideScreen(string windowName, int width, int height)
+    {
+        var window = SceneObject.Find(windowName);
+        Assert.True(window != null && window.ActiveInHierarchy, $"{windowName} is not open");
+        foreach (var graphic in window.GetBehavioursInChildren<Graphic>())
+        {
+            if (!graphic.SceneObject.ActiveInHierarchy || graphic.Color.A <= 0) continue;
+            var r = ((RectTransform)graphic.SceneObject.Transform).ScreenRect;
+            Assert.True(r.X >= -1 && r.Y >= -1 && r.XMax <= width + 1 && r.YMax <= height + 1,
+                $"{graphic.SceneObject.Name} of {windowName} lies at {r} outside the {width}x{height} window");
+        }
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void Screens_stay_inside_a_window_resized_during_the_start(int width, int height)
+    {
+        Paths.SetDataFolder(_data);
+        var content = LocalContent.Prepare(_data);
+        using var server = LocalContent.Serve(content, _data);
+        var (host, watcher) = Start(content, server, autoLanguage: -1);
+        try
+        {
+            host.Step(2);
+            host.HeadlessGraphics.Resize(width, height);
+            Assert.True(host.StepUntil(() => watcher.LanguagesWindowSeen, 2_000), "the languages window was never shown");
+            host.Step(2);
+            AssertInsideScreen(StartWatcher.LanguagesObject, width, height);
+
+            LanguageToggle(0).GetBehaviour<Toggle>().OnSubmit(new BaseEventData(null));
+            Assert.True(host.StepUntil(() => SceneObject.Find(StartWatcher.LoadingPanelObject)?.GetBehaviour<CanvasGroup>()?.Alpha >= 1f, 5_000),
+                "the loading screen never showed its panel");
+            host.Step(2);
+            AssertInsideScreen("Loading", width, height);
+            Assert.True(host.StepUntil(() => watcher.MainScreenRaised, MaxFrames), "the main screen was never asked for");
+        }
+        finally { Quit(host); }
+    }
 }
