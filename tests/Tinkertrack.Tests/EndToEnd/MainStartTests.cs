@@ -119,7 +119,7 @@ public sealed class MainStartTests : IDisposable
         {
             Assert.True(host.StepUntil(() => watcher.LanguagesWindowSeen && LanguageToggle(0).GetBehaviour<Toggle>().Interactable, 2_000),
                 "the languages window never offered a language");
-            string[] names = { "English", "Русский", "Español", "Deutsch", "Français", "Italiano", "Português", "Türkçe", "中文", "العربية" };
+            string[] names = { "English", "Русский", "Español", "Deutsch", "Français", "Italiano", "Português", "Türkçe", "Chinese", "Arabic" };
             int[] active = { 0, 1, 7 };
             float activeAlpha = LanguageToggle(0).GetBehaviourInChildren<Text>(includeInactive: true).Color.A;
             for (int id = 0; id < names.Length; id++)
