@@ -34,26 +34,72 @@ public static class LocalContent
         }
     }
 
-    /// <summary>Starts the embedded server over the content folder; null (logged) when it cannot start.</summary>
+    /// <summary>Where the last server's address is kept, so a later start finds its cached content under the same addresses.</summary>
+    public const string LastAddressFileName = "last-address.txt";
+
+    /// <summary>
+    /// Starts the embedded server over the content folder, on the port of the last start when it is free
+    /// (the device cache knows its content by address), else on any free port; null (logged) when it cannot start.
+    /// </summary>
     public static EmbeddedServer Serve(string contentFolder, string dataFolder)
+    {
+        int lastPort = LastAddresses(dataFolder) is { } last && Uri.TryCreate(last.BaseUrl, UriKind.Absolute, out var uri) ? uri.Port : 0;
+        var server = (lastPort > 0 ? TryServe(contentFolder, dataFolder, lastPort, quiet: true) : null)
+            ?? TryServe(contentFolder, dataFolder, 0, quiet: false);
+        if (server == null) return null;
+        Addresses = server.Addresses.BySettingName();
+        Log.Info($"[Content]: serving {server.Addresses.BaseServerUrl}");
+        try { File.WriteAllText(LastAddressFile(dataFolder), server.Addresses.BaseUrl); }
+        catch (Exception e) { Log.Error($"[Content]: the server's address could not be kept: {e.Message}"); }
+        return server;
+    }
+
+    /// <summary>
+    /// The addresses of the server the last start used, for a start without one: requests to them fail
+    /// and the game falls back on what its cache holds for them. Null when no start ever served.
+    /// </summary>
+    public static ServiceAddresses LastAddresses(string dataFolder)
+    {
+        try
+        {
+            var file = LastAddressFile(dataFolder);
+            if (!File.Exists(file)) return null;
+            var text = File.ReadAllText(file).Trim();
+            // Only a loopback address of our own server is taken back from the file.
+            if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp || !uri.IsLoopback || uri.AbsolutePath != "/")
+            {
+                Log.Error("[Content]: the kept server address does not read; ignored");
+                return null;
+            }
+            return new ServiceAddresses(text);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Content]: the kept server address does not read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static string LastAddressFile(string dataFolder) => Path.Combine(dataFolder, ServerDataFolderName, LastAddressFileName);
+
+    private static EmbeddedServer TryServe(string contentFolder, string dataFolder, int port, bool quiet)
     {
         var server = new EmbeddedServer(new EmbeddedServerOptions
         {
             ContentRoot = contentFolder,
             DataRoot = Path.Combine(dataFolder, ServerDataFolderName),
-            Port = 0,
+            Port = port,
             Log = line => Log.Info(line),
         });
         try
         {
             server.Start();
-            Addresses = server.Addresses.BySettingName();
-            Log.Info($"[Content]: serving {server.Addresses.BaseServerUrl}");
             return server;
         }
         catch (Exception e)
         {
-            Log.Error($"[Content]: the embedded server did not start: {e.Message}");
+            if (quiet) Log.Info($"[Content]: port {port} of the last start is taken ({e.Message}); another is used");
+            else Log.Error($"[Content]: the embedded server did not start: {e.Message}");
             server.Dispose();
             return null;
         }

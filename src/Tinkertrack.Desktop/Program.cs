@@ -98,7 +98,15 @@ public static class Program
         {
             host.Quitting += () => Motor.Platform.Preferences.Save();
             FontLibrary.LoadDefaults();
-            var watcher = Start.MainGame.Start(host, content, server?.Addresses, new Start.StartOptions
+            var addresses = server?.Addresses;
+            if (addresses == null)
+            {
+                addresses = LocalContent.LastAddresses(data);
+                Log.Info(addresses == null
+                    ? "[Program]: no server and none before; the game starts with nothing to load"
+                    : $"[Program]: no server; the game starts from what its cache holds for {addresses.BaseUrl}");
+            }
+            var watcher = Start.MainGame.Start(host, content, addresses, new Start.StartOptions
             {
                 AutoLanguage = cmd.AutoLanguage,
                 QuitAfterUpdate = cmd.QuitAfterUpdate,

@@ -111,7 +111,11 @@ public static class MainScene
         g.Add("SendLoadingExternalResourceMessage");
         g.Add("LoadingExternalResourceMessage");
 
+        // The resource manager opens the device cache and its saved bundle hashes once the storages are loaded.
+        string resources = g.Add("ExternalResourcesComponent");
+
         g.Link(app, "PreInitialize", localization, "DetectLanguage");
+        g.Link(app, "PreInitialize", resources, "Prepare");
         g.Link(app, "CanInitialize", launch, "Send");
         g.Link(app, "SkipInitialize", launch, "Send");
     }
@@ -176,7 +180,7 @@ public static class MainScene
             new JObject
             {
                 ["_headerTag"] = Tag(ScreenTexts.LanguagesHeader), ["_extensionNeedUpdate"] = Tag(ScreenTexts.ExtensionQuestion),
-                ["_languageNameTag"] = Tag("language.name"), ["_buttonClickSound"] = SoundRef(MainSceneLayout.ClickSound),
+                ["_languageNameTag"] = Tag(ScreenTexts.LanguageNames), ["_buttonClickSound"] = SoundRef(MainSceneLayout.ClickSound),
             }.ToString(),
             Refs(fields.ToArray()));
     }

@@ -14,10 +14,16 @@ public static class ScreenTexts
     public const string DontAsk = "screens.dont_ask", DontShow = "screens.dont_show", AlertHeader = "screens.alert_header", Ok = "screens.ok";
     public const string Prepare = "screens.prepare", Progress = "screens.progress", PermissionDenied = "screens.permission_denied";
 
+    /// <summary>
+    /// Every language's own name, in id order, the same in each language: the languages window splits it at ",".
+    /// Chinese and Arabic are named in Latin letters: the game's fonts have no Han or Arabic glyphs yet.
+    /// </summary>
+    public const string AllNames = "English,Русский,Español,Deutsch,Français,Italiano,Português,Türkçe,Chinese,Arabic";
+
     private static readonly (string Tag, string En, string Ru, string Tr)[] Rows =
     {
         (LanguagesHeader, "Choose your language", "Выбери язык", "Dilini seç"),
-        (LanguageNames, "English", "Русский", "Türkçe"),
+        (LanguageNames, AllNames, AllNames, AllNames),
         (ExtensionQuestion, "New voices are ready for this language. Download them?", "Для этого языка есть новые голоса. Скачать?", "Bu dil için yeni sesler hazır. İndirilsin mi?"),
         (DialogHeader, "Question", "Вопрос", "Soru"),
         (Yes, "Yes", "Да", "Evet"),

@@ -16,14 +16,19 @@ public static class UiObjects
     public static readonly Color Ink = new(0.15f, 0.18f, 0.25f);
     public static readonly Color Panel = new(0.97f, 0.96f, 0.92f);
 
-    /// <summary>An overlay canvas scaled from a reference resolution.</summary>
+    /// <summary>
+    /// An overlay canvas scaled from a reference resolution. It expands: on a window of another shape the
+    /// canvas grows along the longer side, never shrinks below the reference, so whatever is laid out
+    /// inside the reference stays on the screen (800x600 as well as 2560x1080).
+    /// </summary>
     public static ObjectBuilder Canvas(SceneBuilder scene, string name, Vector2 reference, float match, int order = 0)
     {
         var o = scene.Add(name);
         o.Transform<RectTransform>();
         // Stored fields are set by name: the widgets' setters reach for the live object they sit on.
         o.Add<Canvas>().Set("_sortingOrder", order);
-        o.Add<CanvasScaler>().Set("_uiScaleMode", UiScaleMode.ScaleWithScreenSize).Set("_referenceResolution", reference).Set("_matchWidthOrHeight", match);
+        o.Add<CanvasScaler>().Set("_uiScaleMode", UiScaleMode.ScaleWithScreenSize).Set("_referenceResolution", reference)
+            .Set("_screenMatchMode", ScreenMatchMode.Expand).Set("_matchWidthOrHeight", match);
         o.Add<GraphicRaycaster>();
         return o;
     }

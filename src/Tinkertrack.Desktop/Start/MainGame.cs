@@ -23,13 +23,13 @@ public static class MainGame
         ClassRegistry.Register(typeof(Tessary.Core.LogicController).Assembly);
 
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        // Without a server the addresses are those of the last start (its cache), or none at all.
         if (addresses != null)
         {
             foreach (var (key, value) in addresses.BySettingName()) values[key] = value;
             values[GameSettings.Global + "/" + GameSettings.RemoteConfigUrl] = addresses.RemoteConfigUrl;
             RealtimeDatabaseClient.Default = new RealtimeDatabaseClient(addresses.DatabaseUrl);
         }
-        else Log.Info("[Program]: no server; the game starts from what its cache holds");
 
         int assets = MainSceneAssets.Load(host.Scenes.Assets.Builtin, contentFolder, values);
         Log.Info($"[Program]: {assets} assets of the main scene loaded");

@@ -48,6 +48,8 @@ public sealed class StartBench
             ["bare_window_open_ms"] = Round(windowOpen),
             ["process_to_languages_drawn_ms"] = Round(At("languages-drawn")),
             ["game_work_before_first_drawn_ms"] = Round(At("languages-drawn") - windowOpen),
+            ["game_work_before_first_frame_ms"] = Round(At("first-frame") - windowOpen),
+            ["window_open_to_first_frame_ms"] = Round(At("first-frame") - At("window-open")),
             ["language_choice_to_update_complete_ms"] = Round(At("update-complete") - At("language-chosen")),
             ["ratio_process_to_languages_vs_window_open"] = Round(At("languages-drawn") / windowOpen),
             ["ratio_choice_to_update_vs_window_open"] = Round((At("update-complete") - At("language-chosen")) / windowOpen),

@@ -12,6 +12,6 @@ public sealed class StartOptions
     public string LanguagesScreenshot { get; init; }
     public string LoadingScreenshot { get; init; }
 
-    /// <summary>Called with a moment's name ("languages-drawn", "language-chosen", "update-complete", "main-screen").</summary>
+    /// <summary>Called with a moment's name ("first-frame", "languages-drawn", "language-chosen", "update-complete", "main-screen").</summary>
     public Action<string> Mark { get; init; }
 }

@@ -22,6 +22,7 @@ public sealed class StartWatcher : Behaviour
     private GlobalEvent _bus;
     private bool _languagesSeen, _languageChosen, _loadingShot, _updateComplete;
     private int _mainScreenFrame = -1;
+    private bool _firstFrame;
     private readonly Action<PlatformMessages.UpdateComplete> _onComplete;
     private readonly Action<ShowMainScreen> _onMainScreen;
 
@@ -56,13 +57,24 @@ public sealed class StartWatcher : Behaviour
 
     protected override void Update()
     {
+        // This frame is the first the window draws of the game (on a second start there is no languages window).
+        if (!_firstFrame)
+        {
+            _firstFrame = true;
+            Options?.Mark?.Invoke("first-frame");
+        }
         if (_mainScreenFrame < 0)
         {
             if (_frameClock.IsRunning)
             {
                 double ms = _frameClock.Elapsed.TotalMilliseconds;
                 if (ms > LongestFrameMs) LongestFrameMs = ms;
-                if (ms > 50) FramesOver50Ms++;
+                if (ms > 50)
+                {
+                    FramesOver50Ms++;
+                    // Named in the log so the work that landed in that frame can be found next to it.
+                    Log.Info($"[Bench]: frame {Time.FrameCount} took {ms:F0} ms");
+                }
             }
             _frameClock.Restart();
         }

@@ -48,6 +48,8 @@ public sealed partial class PlatformControllerComponent
         }
         _positionCached.Clear();
 
+        // The manager keeps the hash of each bundle that loaded; without it an offline start has no cache to fall back on.
+        await Manager.Initialization();
         var (wrapper, fromCache) = await Manager.GetAssetBundle(PlatformAddress, p => Messages.UpdateProgress.Call(p, _platformUpdateInfo));
         Log.Info("[Platfrom]: asset bundle loaded [{0} / {1}]".Fmt(wrapper is { IsEmpty: false } ? "True" : "False", fromCache ? "True" : "False"));
         if (wrapper == null || wrapper.IsEmpty)

@@ -50,9 +50,18 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
 
     // ---------------- set-up ----------------
 
-    public async Task Initialization()
+    /// <summary>Initialises once: callers that come while it runs wait for the same run; a run that failed may be tried again.</summary>
+    public Task Initialization()
     {
-        if (IsInitialized) return;
+        if (IsInitialized) return Task.CompletedTask;
+        if (_initializing is { IsCompleted: false }) return _initializing;
+        return _initializing = Initialize();
+    }
+
+    private Task _initializing;
+
+    private async Task Initialize()
+    {
         CacheFolder ??= Paths.CacheFolder;
         Directory.CreateDirectory(CacheFolder);
         BundleCache.Current = new BundleCache(Path.Combine(CacheFolder, BundleFolderName));

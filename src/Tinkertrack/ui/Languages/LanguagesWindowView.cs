@@ -22,6 +22,11 @@ public sealed class LanguagesWindowView : MVPViewComponent, IDisposable
 
     private bool _prepared;
 
+    /// <summary>How strongly the name of a language that cannot be chosen is faded.</summary>
+    public const float InactiveNameAlpha = 0.35f;
+
+    private readonly Dictionary<Text, Color> _nameColours = new();
+
     private LanguagesWindowPresenter Presenter => presenter as LanguagesWindowPresenter;
 
     /// <summary>The toggles in language id order.</summary>
@@ -81,10 +86,21 @@ public sealed class LanguagesWindowView : MVPViewComponent, IDisposable
             if (toggle == null) continue;
             // Only the current language is on: a choice answered No goes back to it.
             toggle.SetIsOnWithoutNotify(id == current);
-            toggle.Interactable = p.GetLanguagePresent(id);
-            ScreenWidgets.SetTextWithFont(toggle.SceneObject.GetBehaviourInChildren<Text>(includeInactive: true), p.GetLanguageNamePresent(id));
+            bool active = p.GetLanguagePresent(id);
+            toggle.Interactable = active;
+            var label = toggle.SceneObject.GetBehaviourInChildren<Text>(includeInactive: true);
+            ScreenWidgets.SetTextWithFont(label, p.GetLanguageNamePresent(id));
+            GreyUnlessActive(label, active);
         }
         _prepared = true;
+    }
+
+    /// <summary>The toggle greys only its box; the name of a language that cannot be chosen fades with it.</summary>
+    private void GreyUnlessActive(Text label, bool active)
+    {
+        if (label == null) return;
+        if (!_nameColours.TryGetValue(label, out var colour)) _nameColours[label] = colour = label.Color;
+        label.Color = active ? colour : new Color(colour.R, colour.G, colour.B, colour.A * InactiveNameAlpha);
     }
 
     /// <summary>The window's language choice as a click would make it (start-up automation and tests).</summary>
