@@ -49,11 +49,15 @@ internal static class FaultEndpoints
             context.Abort();
         });
 
+        var stopping = app.Lifetime.ApplicationStopping;
         app.MapMethods("/faults/stall", getOrHead, async (HttpContext context) =>
         {
-            var stalled = new TaskCompletionSource();
+            // Ends when the client gives up, or when the server stops (a stop never waits on a stall).
+            var stalled = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             await using (context.RequestAborted.Register(() => stalled.TrySetResult()))
+            await using (stopping.Register(() => stalled.TrySetResult()))
                 await stalled.Task;
+            if (stopping.IsCancellationRequested) context.Abort();
         }).DisableRequestTimeout();
     }
 
