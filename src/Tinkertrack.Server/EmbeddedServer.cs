@@ -104,7 +104,8 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
         app.UseMiddleware<RequestGuard>(_log);
         app.UseRequestTimeouts();
 
-        ContentEndpoints.Map(app, new ContentFolder(ContentRoot), _log);
+        var content = new ContentFolder(ContentRoot);
+        ContentEndpoints.Map(app, content, _log);
         ConnectionCheckEndpoint.Map(app);
         CountryEndpoint.Map(app, DataRoot, _options.CountryCode, _log);
         FieldDocumentEndpoint.Map(app, "/promo", new DataDocuments(Path.Combine(DataRoot, "promo"), "Promo", _log), PromotionDefaults.Document, _options.MaxFormBytes);
@@ -113,7 +114,7 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
         RemoteConfigEndpoint.Map(app, DataRoot, _log);
         DatabaseEndpoints.Map(app, _store, _log, _options.MaxDatabaseBodyBytes, _options.MaxFormBytes);
         if (_options.EnableFaultRoutes)
-            FaultEndpoints.Map(app);
+            FaultEndpoints.Map(app, content);
 
         try
         {

@@ -49,7 +49,7 @@ public sealed partial class ExternalResourceManager
 
     private async Task<Hash128> ManifestHash(string url)
     {
-        var manifest = await _network.SimpleStringRequest(url + ".manifest", null, _timeout);
+        var manifest = await _network.SimpleStringRequest(url + ".manifest", null, TimeoutSeconds);
         if (string.IsNullOrEmpty(manifest)) return Hash128.Zero;
         var hash = ServerManifest.ReadHash(manifest, out var problem);
         if (!hash.IsValid) Log.Error("[External Resources]: manifest of {0} refused: {1}".Fmt(url, problem));
@@ -58,7 +58,7 @@ public sealed partial class ExternalResourceManager
 
     private async Task<(AssetBundleWrapper, bool)> Load(string url, Hash128 hash, bool fromCache, Action<float> progress)
     {
-        var bundle = await _network.Request(url, hash, progress, _timeout);
+        var bundle = await _network.Request(url, hash, progress, TimeoutSeconds);
         if (bundle == null) return (null, false);
         _externalResourcesStorage?.SetCachedHash(url, hash);
         if (_externalResourcesStorage != null) await SaveStorage();
