@@ -126,6 +126,9 @@ public sealed class BundleCache
         return bundle;
     }
 
+    /// <summary>Removes one cached version of a bundle (the others stay).</summary>
+    public bool Remove(string name, Hash128 hash) => CheckKey(name, hash) && DeleteDir(Path.GetDirectoryName(FilePath(name, hash))!);
+
     /// <summary>Removes every cached version of a bundle.</summary>
     public bool Clear(string name)
     {
