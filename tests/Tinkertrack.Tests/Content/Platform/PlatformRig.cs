@@ -28,12 +28,13 @@ public sealed class PlatformRig : IDisposable
         bus.Subscribe<Messages.UpdateProgress>(m => Progress.Add((m.Progress, m.InfoTag)));
         bus.Subscribe<GameApp.Messages.Analytics.PlatformDataLoaded>(m => PlatformLoaded.Add(m.Success));
         bus.Subscribe<GameApp.Messages.Analytics.InitalContentLoaded>(m => InitialLoaded.Add(m.Success));
-        bus.Subscribe<GUI.ShowAlert>(m =>
+        _alertWindow = m =>
         {
             Alerts.Add(m.Tag);
             if (CloseAlerts) m.Closed?.Invoke();
             else OpenAlerts.Add(m);
-        });
+        };
+        bus.Subscribe(_alertWindow);
         bus.Subscribe<GUI.ShowDialog>(m =>
         {
             Dialogs.Add(m.Question);
@@ -43,6 +44,11 @@ public sealed class PlatformRig : IDisposable
         Manager = World.NewManager();
         Controller = NewController();
     }
+
+    private readonly Action<GUI.ShowAlert> _alertWindow;
+
+    /// <summary>The scene then has no window that shows alerts.</summary>
+    public void RemoveAlertWindow() => GlobalEvent.Instance.Unsubscribe(_alertWindow);
 
     public ContentWorld World { get; }
     public ExternalResourceManager Manager { get; private set; }

@@ -127,4 +127,31 @@ public sealed class PlatformUpdateTests : IDisposable
         Assert.NotNull(_rig.Current);
         Assert.Empty(_rig.Alerts);
     }
+
+    [Fact]
+    public void With_no_alert_window_the_failed_update_is_logged_and_still_completes()
+    {
+        _rig.RemoveAlertWindow();
+        File.Delete(_rig.CataloguePath);
+        File.Delete(_rig.CataloguePath + ".manifest");
+
+        _rig.Update();
+
+        Assert.Equal(new[] { false }, _rig.Completes);
+        Assert.Contains(_rig.World.Warnings, w => w.Contains("no window shows the alert [error_update_platform]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_alert_that_stays_open_holds_UpdateComplete_until_it_closes()
+    {
+        _rig.CloseAlerts = false;
+        File.Delete(_rig.CataloguePath + ".manifest");
+        Messages.Update.Call();
+        Assert.True(_rig.World.Host.StepUntil(() => _rig.OpenAlerts.Count > 0, ContentWorld.MaxFrames));
+        _rig.World.Host.Step(10);
+        Assert.Empty(_rig.Completes);
+
+        _rig.OpenAlerts[0].Closed();
+        Assert.Equal(new[] { false }, _rig.Completes);
+    }
 }
