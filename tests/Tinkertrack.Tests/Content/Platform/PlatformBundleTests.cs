@@ -183,4 +183,42 @@ public sealed class PlatformBundleTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_rig.World.DataRoot, "Cache", "bundles")) &&
             Directory.GetDirectories(Path.Combine(_rig.World.DataRoot, "Cache", "bundles"), Taxi + "_en-*").Any(d => Directory.EnumerateFiles(d, "*", SearchOption.AllDirectories).Any()));
     }
+
+    [Theory]
+    [InlineData("500")]
+    [InlineData("cut")]
+    [InlineData("stall")]
+    [InlineData("corrupt")]
+    [InlineData("no free space")]
+    public void A_broken_bundle_download_alerts_completes_with_none_and_leaves_the_device_as_it_was(string fault)
+    {
+        var cache = _rig.CacheSnapshot();
+        _rig.Manager.TimeoutSeconds = 1;
+        switch (fault)
+        {
+            case "corrupt":
+                var path = ContentLayout.PositionPath(_rig.World.ContentRoot, Taxi);
+                var bytes = File.ReadAllBytes(path);
+                for (int i = bytes.Length / 2; i < bytes.Length / 2 + 16; i++) bytes[i] ^= 0x3C;
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "no free space":
+                _rig.Manager.FreeSpaceQuery = () => 0;
+                _rig.NewController();
+                break;
+            default:
+                _rig.NewController(_rig.Settings(_rig.World.Url + "/faults/content/" + fault));
+                break;
+        }
+        _rig.World.Errors.Clear();
+
+        var a = Request(false, Position(Taxi));
+
+        Assert.Equal((1, 1), (a.Starts, a.Completes));
+        Assert.Null(a.Value);
+        Assert.Equal(new[] { "error_downloading" }, _rig.Alerts);
+        if (fault == "no free space") Assert.True(_rig.World.NotEnoughSpace > 0);
+        else Assert.NotEmpty(_rig.World.Errors);
+        Assert.Equal(cache, _rig.CacheSnapshot());
+    }
 }
