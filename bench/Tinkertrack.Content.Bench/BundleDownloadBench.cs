@@ -7,7 +7,7 @@ namespace Tinkertrack.Content.Bench;
 /// <summary>
 /// A 50 MB bundle from the embedded server: through the resource manager (manifest, size, download with
 /// progress, hash check, load, device cache) against a bare HttpClient GET of the same file. Each
-/// iteration starts with the bundle not on the device.
+/// iteration starts with the bundle not on the device. The bundle holds ten assets of 5 MB.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 12)]
 [MemoryDiagnoser]
@@ -19,6 +19,10 @@ public class BundleDownloadBench
     private string _url;
     private float _lastProgress;
 
+    /// <summary>Pictures and sounds are stored in a bundle as they are; texts and records are deflated.</summary>
+    [Params(BundleAssetKind.Sound, BundleAssetKind.Text)]
+    public BundleAssetKind Assets { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -29,7 +33,7 @@ public class BundleDownloadBench
         {
             var part = new byte[5 * 1024 * 1024];
             random.NextBytes(part);
-            writer.Add("part" + i, BundleAssetKind.Text, part, null);
+            writer.Add("part" + i, Assets, part, null);
         }
         var bytes = writer.ToBytes(out var manifest);
         _world.Write(Relative, bytes);
