@@ -59,7 +59,12 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
     /// <summary>The endpoint addresses under the game's setting names; null before Start.</summary>
     public ServiceAddresses Addresses { get; private set; }
 
-    public void Start() => StartAsync().GetAwaiter().GetResult();
+    /// <summary>
+    /// Starts and waits. Safe on a thread whose synchronization context is pumped by that same thread
+    /// (the game's main thread): the start runs on the thread pool, so none of its continuations waits
+    /// for a pump that the blocked caller can never give.
+    /// </summary>
+    public void Start() => Task.Run(() => StartAsync()).GetAwaiter().GetResult();
 
     public async Task StartAsync(CancellationToken cancel = default)
     {
@@ -99,7 +104,8 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
         app.UseMiddleware<RequestGuard>(_log);
         app.UseRequestTimeouts();
 
-        ContentEndpoints.Map(app, new ContentFolder(ContentRoot), _log);
+        var content = new ContentFolder(ContentRoot);
+        ContentEndpoints.Map(app, content, _log);
         ConnectionCheckEndpoint.Map(app);
         CountryEndpoint.Map(app, DataRoot, _options.CountryCode, _log);
         FieldDocumentEndpoint.Map(app, "/promo", new DataDocuments(Path.Combine(DataRoot, "promo"), "Promo", _log), PromotionDefaults.Document, _options.MaxFormBytes);
@@ -108,15 +114,15 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
         RemoteConfigEndpoint.Map(app, DataRoot, _log);
         DatabaseEndpoints.Map(app, _store, _log, _options.MaxDatabaseBodyBytes, _options.MaxFormBytes);
         if (_options.EnableFaultRoutes)
-            FaultEndpoints.Map(app);
+            FaultEndpoints.Map(app, content);
 
         try
         {
-            await app.StartAsync(cancel);
+            await app.StartAsync(cancel).ConfigureAwait(false);
         }
         catch
         {
-            await app.DisposeAsync();
+            await app.DisposeAsync().ConfigureAwait(false);
             _store.Dispose();
             _store = null;
             throw;
@@ -129,7 +135,8 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
         _log.Info("Server", "listening on " + Url + " (content " + ContentRoot + ", data " + DataRoot + ")");
     }
 
-    public void Stop() => StopAsync().GetAwaiter().GetResult();
+    /// <summary>Stops and waits; like <see cref="Start"/>, safe on the game's main thread.</summary>
+    public void Stop() => Task.Run(StopAsync).GetAwaiter().GetResult();
 
     public async Task StopAsync()
     {
@@ -138,11 +145,11 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
         _stopped = true;
         try
         {
-            await _app.StopAsync(TimeSpan.FromSeconds(5));
+            await _app.StopAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
         }
         finally
         {
-            await _app.DisposeAsync();
+            await _app.DisposeAsync().ConfigureAwait(false);
             _store?.Dispose();
             _log.Info("Server", "stopped");
         }
@@ -150,5 +157,5 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
 
     public void Dispose() => Stop();
 
-    public async ValueTask DisposeAsync() => await StopAsync();
+    public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
 }

@@ -74,6 +74,89 @@ public sealed class BundleCache
         return StoreChecked(name, hash, bytes);
     }
 
+    /// <summary>
+    /// Starts writing a downloaded version beside the cache while the caller checks it by loading it: the
+    /// write and the check run side by side. <see cref="PendingStore.CommitAsync"/> puts the file in place
+    /// once the load has checked the bytes; <see cref="PendingStore.DiscardAsync"/> drops it. Until then
+    /// the version does not count as cached.
+    /// </summary>
+    public PendingStore BeginStore(string name, Hash128 hash, byte[] bytes)
+    {
+        if (!CheckKey(name, hash) || bytes == null) return null;
+        var path = FilePath(name, hash);
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        var writing = Task.Run(() =>
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                using var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                fs.Write(bytes);
+                // No wait for the disk: every load from the cache checks the content hash and removes a copy
+                // a power cut left torn, so a lost write only costs a new download.
+                fs.Flush(flushToDisk: false);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[BundleCache]: cannot store {name} {hash}: {e.Message}");
+                TryDelete(temp);
+                return false;
+            }
+        });
+        return new PendingStore(hash, path, temp, writing);
+    }
+
+    /// <summary>A version being written by <see cref="BeginStore"/>.</summary>
+    public sealed class PendingStore
+    {
+        private readonly Hash128 _hash;
+        private readonly string _path, _temp;
+        private readonly Task<bool> _writing;
+
+        internal PendingStore(Hash128 hash, string path, string temp, Task<bool> writing)
+        {
+            _hash = hash;
+            _path = path;
+            _temp = temp;
+            _writing = writing;
+        }
+
+        /// <summary>Puts the version in place when <paramref name="loaded"/> (read from the same bytes) has that hash; whether it is cached now.</summary>
+        public async Task<bool> CommitAsync(AssetBundle loaded)
+        {
+            if (!await _writing) return false;
+            if (loaded == null || loaded.Manifest.Hash != _hash)
+            {
+                TryDelete(_temp);
+                return false;
+            }
+            try
+            {
+                File.Move(_temp, _path, overwrite: true);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[BundleCache]: cannot store {_path}: {e.Message}");
+                TryDelete(_temp);
+                return false;
+            }
+        }
+
+        /// <summary>Drops the written copy (the bytes were refused).</summary>
+        public async Task DiscardAsync()
+        {
+            await _writing;
+            TryDelete(_temp);
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a stray temporary file; nothing more to do */ }
+    }
+
     /// <summary>Stores bytes already checked against <paramref name="hash"/>.</summary>
     internal bool StoreChecked(string name, Hash128 hash, byte[] bytes)
     {
@@ -86,7 +169,9 @@ public sealed class BundleCache
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                // No wait for the disk: every load from the cache checks the content hash and removes a copy
+                // a power cut left torn, so a lost write only costs a new download.
+                fs.Flush(flushToDisk: false);
             }
             File.Move(temp, path, overwrite: true);
             return true;
@@ -125,6 +210,9 @@ public sealed class BundleCache
         }
         return bundle;
     }
+
+    /// <summary>Removes one cached version of a bundle (the others stay).</summary>
+    public bool Remove(string name, Hash128 hash) => CheckKey(name, hash) && DeleteDir(Path.GetDirectoryName(FilePath(name, hash))!);
 
     /// <summary>Removes every cached version of a bundle.</summary>
     public bool Clear(string name)

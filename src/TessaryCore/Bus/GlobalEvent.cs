@@ -167,6 +167,10 @@ public partial class GlobalEvent : SceneSingleton<GlobalEvent>
         _generation++;
     }
 
+    /// <summary>Whether anything listens for messages of class T now (a sender that waits for an answer asks first).</summary>
+    public bool HasSubscribers<T>() where T : class =>
+        _subscribers.TryGetValue(typeof(T), out var subs) && subs.Items.Exists(e => !e.IsRemoved);
+
     internal int SubscriptionCount(Type messageClass) =>
         _subscribers.TryGetValue(messageClass, out var subs) ? subs.Items.Count : -1;
 }

@@ -54,6 +54,8 @@ public partial class GameApp : Singleton<GameApp>
     {
         ResetInstance();
         GameDataStorage.Reset();
+        ExternalResourceManager.Reset();
+        Network.NetworkType = Network.NetworkTypeEnum.Undefined;
     }
 
     /// <summary>

@@ -20,6 +20,38 @@ public sealed class BundleCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_pending_store_counts_only_once_committed_with_a_bundle_of_its_hash()
+    {
+        var v1 = Cars().ToBytes(out var m1);
+        var v2 = Cars().AddText("extra", "v2").ToBytes(out var m2);
+        var ok = AssetBundle.LoadFromBytes(v1, m1.Hash);
+
+        var pending = _cache.BeginStore("cars", m1.Hash, v1);
+        Assert.False(_cache.IsCached("cars", m1.Hash));
+        Assert.True(Wait(pending.CommitAsync(ok)));
+        Assert.True(_cache.IsCached("cars", m1.Hash));
+        Assert.NotNull(_cache.Load("cars", m1.Hash));
+
+        // A bundle of another hash never puts the bytes in place; neither does a discard.
+        Assert.False(Wait(_cache.BeginStore("cars", m2.Hash, v2).CommitAsync(ok)));
+        Wait(_cache.BeginStore("cars", m2.Hash, v2).DiscardAsync());
+        Assert.False(_cache.IsCached("cars", m2.Hash));
+        Assert.Empty(Directory.GetFiles(_root, "*.tmp", SearchOption.AllDirectories));
+
+        Assert.True(_cache.Remove("cars", m1.Hash));
+        Assert.Empty(_cache.GetCachedVersions("cars"));
+        Assert.Null(_cache.BeginStore("../x", m1.Hash, v1));
+    }
+
+    private T Wait<T>(Task<T> task)
+    {
+        Assert.True(_host.StepUntil(() => task.IsCompleted, 1_000_000));
+        return task.GetAwaiter().GetResult();
+    }
+
+    private void Wait(Task task) => Assert.True(_host.StepUntil(() => task.IsCompleted, 1_000_000));
+
+    [Fact]
     public void Versions_are_kept_side_by_side_and_cleared_by_name_or_all()
     {
         var v1 = Cars().ToBytes(out var m1);

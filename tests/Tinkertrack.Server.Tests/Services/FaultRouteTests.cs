@@ -63,4 +63,19 @@ public class FaultRouteTests
 
         Assert.Equal("OK", await running.Client.GetStringAsync("check"));
     }
+
+    [Fact]
+    public async Task A_content_fault_spares_manifests_and_breaks_the_file()
+    {
+        await using var running = await Start();
+        running.WriteContent("a/b.manifest", System.Text.Encoding.UTF8.GetBytes("Hash: 1"));
+        running.WriteContent("a/b", new byte[10_000]);
+
+        Assert.Equal("Hash: 1", await running.Client.GetStringAsync("faults/content/cut/a/b.manifest"));
+        Assert.Equal(HttpStatusCode.InternalServerError, (await running.Client.GetAsync("faults/content/500/a/b")).StatusCode);
+        await Assert.ThrowsAnyAsync<HttpRequestException>(() => running.Client.GetByteArrayAsync("faults/content/cut/a/b"));
+        Assert.Equal(HttpStatusCode.NotFound, (await running.Client.GetAsync("faults/content/cut/a/missing")).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await running.Client.GetAsync("faults/content/other/a/b")).StatusCode);
+        Assert.NotEqual(HttpStatusCode.OK, (await running.Client.GetAsync("faults/content/cut/a/%2e%2e/%2e%2e/x")).StatusCode);
+    }
 }

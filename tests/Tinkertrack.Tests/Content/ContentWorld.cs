@@ -61,16 +61,14 @@ public sealed class ContentWorld : IDisposable
             EnableFaultRoutes = true,
             Log = _ => { },
         });
-        // Started off the main thread's context so its own awaits never wait for a frame.
-        Task.Run(() => Server.Start()).GetAwaiter().GetResult();
+        Server.Start();
     }
 
     /// <summary>Stops the server; its address then refuses connections (an offline start).</summary>
     public string StopServer()
     {
         var url = Server.Url;
-        var server = Server;
-        Task.Run(() => server.Dispose()).GetAwaiter().GetResult();
+        Server.Stop();
         return url;
     }
 
@@ -126,9 +124,7 @@ public sealed class ContentWorld : IDisposable
     public void Dispose()
     {
         Log.Received -= OnLog;
-        var server = Server;
-        // Stopping waits for the shared client's idle connections; it finishes in the background.
-        _ = Task.Run(() => { try { server?.Dispose(); } catch (ObjectDisposedException) { } });
+        Server?.Dispose();
         Host.Dispose();
         Network.BundleCacheReady = () => true;
         PlatformControllerComponent.ResetProcessState();

@@ -30,7 +30,9 @@ public abstract partial class Platform : IPlatform
     public virtual void ResolveAssets(AssetBundleWrapper bundle)
     {
         if (!string.IsNullOrEmpty(_commonLocalization) && bundle is { IsEmpty: false })
-            _commonLocalizationAsset = bundle.LoadAsset<LocalizationData>(_commonLocalization);
+            // The table is a data record: a bundle hands records out as data assets, read here as the table.
+            _commonLocalizationAsset = bundle.LoadAsset<LocalizationData>(_commonLocalization)
+                ?? bundle.LoadAsset<Motor.Content.DataAsset>(_commonLocalization)?.As<LocalizationData>();
     }
 
     /// <summary>The first position with that id; none when the catalogue has none.</summary>

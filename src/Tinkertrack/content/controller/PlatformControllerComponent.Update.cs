@@ -50,6 +50,7 @@ public sealed partial class PlatformControllerComponent
 
         // The manager keeps the hash of each bundle that loaded; without it an offline start has no cache to fall back on.
         await Manager.Initialization();
+        var previousVersion = Manager.LastLoadedHash(PlatformAddress);
         var (wrapper, fromCache) = await Manager.GetAssetBundle(PlatformAddress, p => Messages.UpdateProgress.Call(p, _platformUpdateInfo));
         Log.Info("[Platfrom]: asset bundle loaded [{0} / {1}]".Fmt(wrapper is { IsEmpty: false } ? "True" : "False", fromCache ? "True" : "False"));
         if (wrapper == null || wrapper.IsEmpty)
@@ -60,8 +61,15 @@ public sealed partial class PlatformControllerComponent
             return;
         }
 
-        var catalogues = await wrapper.LoadAssetsAsync<Platform>();
-        var catalogue = catalogues.Length > 0 ? catalogues[0] : null;
+        var catalogue = await FirstCatalogue(wrapper);
+        if (catalogue == null && !fromCache)
+        {
+            // A new catalogue that came whole but does not read never replaces the last good one.
+            Log.Error("[Platfrom]: failed platform in assets");
+            wrapper.Unload(true);
+            wrapper = await Manager.RefuseLoadedVersion(PlatformAddress, previousVersion);
+            catalogue = wrapper == null ? null : await FirstCatalogue(wrapper);
+        }
         if (catalogue == null)
         {
             Log.Error("[Platfrom]: failed platform in assets");
@@ -98,6 +106,12 @@ public sealed partial class PlatformControllerComponent
             Log.Info("[Platfrom]: starting data was load");
         }
         complete(false);
+    }
+
+    private static async Task<Platform> FirstCatalogue(AssetBundleWrapper wrapper)
+    {
+        var catalogues = await wrapper.LoadAssetsAsync<Platform>();
+        return catalogues.Length > 0 ? catalogues[0] : null;
     }
 
     /// <summary>Adds a save entry for every shown, announced-or-not position the save does not know yet; saves once.</summary>

@@ -158,7 +158,20 @@ public sealed partial class PlatformControllerComponent : LogicComponent, IDispo
         complete?.Invoke(wrapper);
     }
 
-    private static void Alert(string tag, Action closed) => GameApp.Messages.GUI.ShowAlert.Call(tag, (Action)null, closed);
+    /// <summary>
+    /// Shows the alert of a tag and goes on when it closes. With no alert window listening, nothing would
+    /// ever close it: that is logged and the step goes on at once, so the start never waits for ever.
+    /// </summary>
+    private static void Alert(string tag, Action closed)
+    {
+        if (GlobalEvent.Instance?.HasSubscribers<GameApp.Messages.GUI.ShowAlert>() != true)
+        {
+            Log.Warning("[Platfrom]: no window shows the alert [{0}]; going on without it".Fmt(tag));
+            closed?.Invoke();
+            return;
+        }
+        GameApp.Messages.GUI.ShowAlert.Call(tag, (Action)null, closed);
+    }
 
     /// <summary>Runs an asynchronous step so that no failure of it is lost: it is logged with its name.</summary>
     private static async Task Guarded(string what, Func<Task> step)

@@ -98,13 +98,17 @@ public sealed partial class Network
 
         byte[] bytes = await Typed(url, MotorRequest.Get, progress == null ? null : p => progress(p * 0.95f), timeout, r => r.Bytes, null);
         if (bytes == null) return null;
+        // The copy for the device is written while the load checks the bytes against the hash; it is put in
+        // place only once they passed, so the bytes are checked once and the write costs no extra time.
+        var store = hash.IsValid ? BundleCache.Current.BeginStore(name, hash, bytes) : null;
         var bundle = await AssetBundle.LoadFromBytesAsync(bytes, hash, url);
         if (bundle == null)
         {
+            if (store != null) await store.DiscardAsync();
             Log.Error("[Netowrk]: error request [{0}, {1}]".Fmt(url, "the bundle was refused"));
             return null;
         }
-        if (hash.IsValid) BundleCache.Current.Store(name, hash, bytes);
+        if (store != null) await store.CommitAsync(bundle);
         progress?.Invoke(1f);
         return bundle;
     }

@@ -36,6 +36,33 @@ public sealed partial class ExternalResourceManager
         return previous;
     }
 
+    /// <summary>The version of the URL's bundle that loaded last (zero when none did).</summary>
+    internal Hash128 LastLoadedHash(string url) => _externalResourcesStorage?.GetCachedHash(url) ?? Hash128.Zero;
+
+    /// <summary>
+    /// Takes back a version that downloaded whole but whose content is unusable (a record that does not
+    /// parse): it is removed from the device and <paramref name="previous"/> is again the version to use.
+    /// The bundle from the device in that version, or none when there was none.
+    /// </summary>
+    internal async Task<AssetBundleWrapper> RefuseLoadedVersion(string url, Hash128 previous)
+    {
+        var refused = LastLoadedHash(url);
+        if (refused.IsValid && refused != previous)
+        {
+            BundleCache.Current.Remove(ContentCacheNames.BundleName(url), refused);
+            Log.Error("[External Resources]: version {0} of {1} is unusable and was removed from the device".Fmt(refused, url));
+        }
+        if (_externalResourcesStorage != null)
+        {
+            if (previous.IsValid) _externalResourcesStorage.SetCachedHash(url, previous);
+            else _externalResourcesStorage.CachedBundlesHash?.RemoveAll(s => s != null && string.Equals(s.Url, url, StringComparison.Ordinal));
+            await SaveStorage();
+        }
+        if (!previous.IsValid || previous == refused) return null;
+        var (wrapper, _) = await CachedLoad(url, previous, null);
+        return wrapper;
+    }
+
     /// <summary>Whether the version of the URL's bundle named by its manifest (or, without one, by the saved hash) is on the device.</summary>
     public async Task<bool> AssetBundleIsCached(string url)
     {
@@ -49,7 +76,7 @@ public sealed partial class ExternalResourceManager
 
     private async Task<Hash128> ManifestHash(string url)
     {
-        var manifest = await _network.SimpleStringRequest(url + ".manifest", null, _timeout);
+        var manifest = await _network.SimpleStringRequest(url + ".manifest", null, TimeoutSeconds);
         if (string.IsNullOrEmpty(manifest)) return Hash128.Zero;
         var hash = ServerManifest.ReadHash(manifest, out var problem);
         if (!hash.IsValid) Log.Error("[External Resources]: manifest of {0} refused: {1}".Fmt(url, problem));
@@ -58,7 +85,7 @@ public sealed partial class ExternalResourceManager
 
     private async Task<(AssetBundleWrapper, bool)> Load(string url, Hash128 hash, bool fromCache, Action<float> progress)
     {
-        var bundle = await _network.Request(url, hash, progress, _timeout);
+        var bundle = await _network.Request(url, hash, progress, TimeoutSeconds);
         if (bundle == null) return (null, false);
         _externalResourcesStorage?.SetCachedHash(url, hash);
         if (_externalResourcesStorage != null) await SaveStorage();

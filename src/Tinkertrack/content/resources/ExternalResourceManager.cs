@@ -25,6 +25,9 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
     }
 
     private const int _timeout = 120;
+
+    /// <summary>Seconds each request may take; the default is two minutes.</summary>
+    internal int TimeoutSeconds { get; set; } = _timeout;
     private const string BundleFolderName = "bundles";
 
     private readonly Network _network = new();
@@ -36,6 +39,9 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
     internal ExternalResourceManager() { }
 
     public bool IsInitialized { get; private set; }
+
+    /// <summary>Starts afresh with the program's state: the next access makes a new manager over the current data folder.</summary>
+    internal static void Reset() => ResetInstance();
 
     /// <summary>The folder of the device cache; "Cache" in the data folder unless set before initialisation.</summary>
     public string CacheFolder { get; internal set; }
@@ -92,7 +98,7 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
     /// <summary>The size of the resource in megabytes; a failed size request gives -1 bytes (a tiny negative size).</summary>
     public async Task<float> GetSize(string url)
     {
-        int bytes = await _network.Request(url, _timeout);
+        int bytes = await _network.Request(url, TimeoutSeconds);
         return bytes * (1f / (1 << 20));
     }
 
@@ -191,8 +197,8 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
     {
         if (!await Opening(url, pack)) return (null, false);
         string text = form == null
-            ? await _network.SimpleStringRequest(url, progress, _timeout)
-            : await _network.Request(url, form, progress, _timeout);
+            ? await _network.SimpleStringRequest(url, progress, TimeoutSeconds)
+            : await _network.Request(url, form, progress, TimeoutSeconds);
         var file = TextFile(url, form);
         var cached = ReadTextFile(file);
         if (string.IsNullOrEmpty(text))
@@ -240,7 +246,7 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
     private async Task<(Texture, bool)> GetTextureCore(string url, Action<float> progress, PackRun pack)
     {
         if (!await Opening(url, pack)) return (null, false);
-        var texture = await _network.Request(url, progress, _timeout);
+        var texture = await _network.Request(url, progress, TimeoutSeconds);
         if (texture != null)
         {
             byte[] png = null;
@@ -268,7 +274,7 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
     private async Task<(string, bool)> GetVideoCore(string url, Action<float> progress, PackRun pack)
     {
         if (!await Opening(url, pack)) return (null, false);
-        var bytes = await _network.SimpleByteRequest(url, progress, _timeout);
+        var bytes = await _network.SimpleByteRequest(url, progress, TimeoutSeconds);
         var file = VideoFile(url);
         if (bytes != null)
         {

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Tinkertrack.Content.Bench.BundleDownloadBench).Assembly).Run(args);
