@@ -25,16 +25,16 @@ public partial class LocalizationController
         public LocalizationResource Value;
         /// <summary>The value counts only while this equals the controller's value stamp (cleared values do not).</summary>
         public int ValueStamp;
-        /// <summary>The value handed out, in the form of the declared type; worked out when the value is added.</summary>
-        public object Current;
+        /// <summary>
+        /// The slot's place in the controller's hand-out arrays (its value and its one handler side by side);
+        /// -1 until the tag is first subscribed.
+        /// </summary>
+        public int Walk = -1;
         /// <summary>None until the tag is first subscribed.</summary>
         public List<Action<object>> Handlers;
-        /// <summary>The handler while the tag has exactly one, called without going through the list.</summary>
-        public Action<object> Single;
 
-        public void HandlersChanged() => Single = Handlers is { Count: 1 } ? Handlers[0] : null;
-
-        public void Refresh() => Current = Declared && Value != null ? Form(Type, Value) : null;
+        /// <summary>The tag's value in the form of its declared type; none when undeclared or without a value.</summary>
+        public object Form() => Declared && Value != null ? Form(Type, Value) : null;
 
         public static object Form(LocalizationResourceType type, LocalizationResource resource) => type switch
         {

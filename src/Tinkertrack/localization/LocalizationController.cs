@@ -10,9 +10,15 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
 {
     private const string LOG_TAG = "[Localization]: ";
 
-    // One slot per tag that is declared, valued or subscribed; tags subscribed in first-subscription order.
+    // One slot per tag that is declared, valued or subscribed.
     private readonly Dictionary<string, TagSlot> _slots = new();
-    private readonly List<TagSlot> _subscribed = new();
+    // The subscribed tags in first-subscription order, as three arrays walked side by side: the slot, the value
+    // handed out (kept up to date as values come and go) and the tag's handler while it has exactly one. A
+    // language switch is then one pass over the values and handlers without visiting the slots.
+    private TagSlot[] _walkSlots = new TagSlot[16];
+    private object[] _walkValues = new object[16];
+    private Action<object>[] _walkSingles = new Action<object>[16];
+    private int _walkCount;
     private int _generation;
     private int _valueStamp = 1;
     private int _declaredCount;
@@ -26,12 +32,10 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         return slot;
     }
 
-    private TagSlot SlotOf(LocalizationResource resource)
+    /// <summary>Puts the slot's current value in its place in the hand-out arrays, when it is subscribed.</summary>
+    private void WalkValueChanged(TagSlot slot)
     {
-        var slot = resource.Slot;
-        if (slot != null && ReferenceEquals(slot.Owner, this) && slot.Generation == _generation) return slot;
-        resource.Slot = slot = Slot(resource.Tag);
-        return slot;
+        if (slot.Walk >= 0) _walkValues[slot.Walk] = ValueOf(slot);
     }
 
     /// <summary>Declares each tag with its type; a tag declared again takes the later type, with a warning when it differs.</summary>
@@ -47,7 +51,7 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
             if (!slot.Declared) _declaredCount++;
             slot.Declared = true;
             slot.Type = tag.ResourceType;
-            slot.Refresh();
+            WalkValueChanged(slot);
         }
     }
 
@@ -66,15 +70,27 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
 
     private void AddResource(LocalizationResource resource)
     {
-        if (resource == null || string.IsNullOrEmpty(resource.Tag)) return;
-        var slot = SlotOf(resource);
+        if (resource is null) return;
+        // The slot the resource was last found in holds while it is this controller's and from before no Clear;
+        // a resource with an empty tag never gets one.
+        var slot = resource.Slot;
+        if (slot is null || !ReferenceEquals(slot.Owner, this) || slot.Generation != _generation)
+        {
+            if (string.IsNullOrEmpty(resource.Tag)) return;
+            resource.Slot = slot = Slot(resource.Tag);
+        }
         slot.Value = resource;
         slot.ValueStamp = _valueStamp;
-        slot.Current = slot.Declared ? TagSlot.Form(slot.Type, resource) : null;
+        int walk = slot.Walk;
+        if (walk >= 0) _walkValues[walk] = slot.Declared ? TagSlot.Form(slot.Type, resource) : null;
     }
 
     /// <summary>Empties the current values; declared tags and subscribers stay.</summary>
-    public void ClearResources() => _valueStamp++;
+    public void ClearResources()
+    {
+        _valueStamp++;
+        Array.Clear(_walkValues, 0, _walkCount);
+    }
 
     /// <summary>Makes <paramref name="language"/> the current values, hands them out and raises <see cref="LanguageChanged"/>.</summary>
     public void SetLanguage(LanguageData language)
@@ -92,19 +108,20 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
     public void UpdateLocalizeResources()
     {
         // Tags first subscribed during the pass wait for the next one; a Clear from a handler ends the pass.
+        // The arrays are read again at every step: a handler that subscribes may have grown them.
         int generation = _generation;
-        int count = _subscribed.Count;
+        int count = _walkCount;
         for (int i = 0; i < count && generation == _generation; i++)
         {
-            var slot = _subscribed[i];
-            var value = slot.ValueStamp == _valueStamp ? slot.Current : null;
-            if (slot.Single != null)
+            var single = _walkSingles[i];
+            if (single != null)
             {
-                slot.Single(value);
+                single(_walkValues[i]);
                 continue;
             }
-            var handlers = slot.Handlers;
+            var handlers = _walkSlots[i].Handlers;
             if (handlers.Count == 0) continue;
+            var value = _walkValues[i];
             // A copy, so handlers may subscribe and unsubscribe while the value is handed out.
             int n = handlers.Count;
             var pass = System.Buffers.ArrayPool<Action<object>>.Shared.Rent(n);
@@ -124,7 +141,7 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
     /// <summary>The tag's current value in the form of its type; none for an undeclared tag or one without a value.</summary>
     public object GetResourceByTag(string tag) => tag != null && _slots.TryGetValue(tag, out var slot) ? ValueOf(slot) : null;
 
-    private object ValueOf(TagSlot slot) => slot.ValueStamp == _valueStamp ? slot.Current : null;
+    private object ValueOf(TagSlot slot) => slot.ValueStamp == _valueStamp ? slot.Form() : null;
 
     /// <summary>The text of a Text tag in the current language; <paramref name="fallback"/> when it has none.</summary>
     public string GetText(string tag, string fallback = "") =>
@@ -149,23 +166,44 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         if (slot.Handlers == null)
         {
             slot.Handlers = new List<Action<object>>();
-            _subscribed.Add(slot);
+            AddToWalk(slot);
         }
         slot.Handlers.Add(handler);
-        slot.HandlersChanged();
+        HandlersChanged(slot);
     }
 
     public void UnsubscribeTag(string tag, Action<object> handler)
     {
         if (tag != null && handler != null && _slots.TryGetValue(tag, out var slot) && slot.Handlers != null && slot.Handlers.Remove(handler))
-            slot.HandlersChanged();
+            HandlersChanged(slot);
     }
+
+    private void AddToWalk(TagSlot slot)
+    {
+        if (_walkCount == _walkSlots.Length)
+        {
+            int size = _walkCount * 2;
+            Array.Resize(ref _walkSlots, size);
+            Array.Resize(ref _walkValues, size);
+            Array.Resize(ref _walkSingles, size);
+        }
+        slot.Walk = _walkCount++;
+        _walkSlots[slot.Walk] = slot;
+        _walkValues[slot.Walk] = ValueOf(slot);
+    }
+
+    // A tag with exactly one handler is called straight from the walk, without going through its list.
+    private void HandlersChanged(TagSlot slot) =>
+        _walkSingles[slot.Walk] = slot.Handlers.Count == 1 ? slot.Handlers[0] : null;
 
     /// <summary>Empties the declared tags, the current values and every subscriber list.</summary>
     public void Clear()
     {
         _slots.Clear();
-        _subscribed.Clear();
+        Array.Clear(_walkSlots, 0, _walkCount);
+        Array.Clear(_walkValues, 0, _walkCount);
+        Array.Clear(_walkSingles, 0, _walkCount);
+        _walkCount = 0;
         _generation++;
         _valueStamp++;
         _declaredCount = 0;
