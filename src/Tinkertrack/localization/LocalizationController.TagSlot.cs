@@ -22,19 +22,17 @@ public partial class LocalizationController
         public readonly int Generation;
         public bool Declared;
         public LocalizationResourceType Type;
+        /// <summary>The current value while the tag is not subscribed; a subscribed tag's value is in the walk arrays.</summary>
         public LocalizationResource Value;
         /// <summary>The value counts only while this equals the controller's value stamp (cleared values do not).</summary>
         public int ValueStamp;
         /// <summary>
-        /// The slot's place in the controller's hand-out arrays (its value and its one handler side by side);
+        /// The slot's place in the controller's walk arrays (its value, type and one handler side by side);
         /// -1 until the tag is first subscribed.
         /// </summary>
         public int Walk = -1;
         /// <summary>None until the tag is first subscribed.</summary>
         public List<Action<object>> Handlers;
-
-        /// <summary>The tag's value in the form of its declared type; none when undeclared or without a value.</summary>
-        public object Form() => Declared && Value != null ? Form(Type, Value) : null;
 
         public static object Form(LocalizationResourceType type, LocalizationResource resource) => type switch
         {

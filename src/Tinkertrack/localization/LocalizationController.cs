@@ -12,11 +12,13 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
 
     // One slot per tag that is declared, valued or subscribed.
     private readonly Dictionary<string, TagSlot> _slots = new();
-    // The subscribed tags in first-subscription order, as three arrays walked side by side: the slot, the value
-    // handed out (kept up to date as values come and go) and the tag's handler while it has exactly one. A
-    // language switch is then one pass over the values and handlers without visiting the slots.
+    // The subscribed tags in first-subscription order, as arrays walked side by side: the slot, its current
+    // value (none while it has none), its declared type (-1 while undeclared) and its handler while it has
+    // exactly one. A subscribed tag's value lives here only, so loading a language is one array write per
+    // value and handing it out is one pass over the values and handlers, without visiting the slots.
     private TagSlot[] _walkSlots = new TagSlot[16];
-    private object[] _walkValues = new object[16];
+    private LocalizationResource[] _walkValues = new LocalizationResource[16];
+    private int[] _walkTypes = new int[16];
     private Action<object>[] _walkSingles = new Action<object>[16];
     private int _walkCount;
     private int _generation;
@@ -32,11 +34,11 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         return slot;
     }
 
-    /// <summary>Puts the slot's current value in its place in the hand-out arrays, when it is subscribed.</summary>
-    private void WalkValueChanged(TagSlot slot)
-    {
-        if (slot.Walk >= 0) _walkValues[slot.Walk] = ValueOf(slot);
-    }
+    private static int WalkType(TagSlot slot) => slot.Declared ? (int)slot.Type : -1;
+
+    /// <summary>The resource of the tag in the current values; none when it has none.</summary>
+    private LocalizationResource CurrentResource(TagSlot slot) =>
+        slot.Walk >= 0 ? _walkValues[slot.Walk] : slot.ValueStamp == _valueStamp ? slot.Value : null;
 
     /// <summary>Declares each tag with its type; a tag declared again takes the later type, with a warning when it differs.</summary>
     public void AddTags(IEnumerable<LocalizationTagParameter> tags)
@@ -51,7 +53,7 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
             if (!slot.Declared) _declaredCount++;
             slot.Declared = true;
             slot.Type = tag.ResourceType;
-            WalkValueChanged(slot);
+            if (slot.Walk >= 0) _walkTypes[slot.Walk] = WalkType(slot);
         }
     }
 
@@ -79,10 +81,13 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
             if (string.IsNullOrEmpty(resource.Tag)) return;
             resource.Slot = slot = Slot(resource.Tag);
         }
-        slot.Value = resource;
-        slot.ValueStamp = _valueStamp;
         int walk = slot.Walk;
-        if (walk >= 0) _walkValues[walk] = slot.Declared ? TagSlot.Form(slot.Type, resource) : null;
+        if (walk >= 0) _walkValues[walk] = resource;
+        else
+        {
+            slot.Value = resource;
+            slot.ValueStamp = _valueStamp;
+        }
     }
 
     /// <summary>Empties the current values; declared tags and subscribers stay.</summary>
@@ -113,15 +118,16 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         int count = _walkCount;
         for (int i = 0; i < count && generation == _generation; i++)
         {
+            var resource = _walkValues[i];
+            var value = resource is null ? null : TagSlot.Form((LocalizationResourceType)_walkTypes[i], resource);
             var single = _walkSingles[i];
             if (single != null)
             {
-                single(_walkValues[i]);
+                single(value);
                 continue;
             }
             var handlers = _walkSlots[i].Handlers;
             if (handlers.Count == 0) continue;
-            var value = _walkValues[i];
             // A copy, so handlers may subscribe and unsubscribe while the value is handed out.
             int n = handlers.Count;
             var pass = System.Buffers.ArrayPool<Action<object>>.Shared.Rent(n);
@@ -141,7 +147,11 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
     /// <summary>The tag's current value in the form of its type; none for an undeclared tag or one without a value.</summary>
     public object GetResourceByTag(string tag) => tag != null && _slots.TryGetValue(tag, out var slot) ? ValueOf(slot) : null;
 
-    private object ValueOf(TagSlot slot) => slot.ValueStamp == _valueStamp ? slot.Form() : null;
+    private object ValueOf(TagSlot slot)
+    {
+        var resource = CurrentResource(slot);
+        return slot.Declared && resource != null ? TagSlot.Form(slot.Type, resource) : null;
+    }
 
     /// <summary>The text of a Text tag in the current language; <paramref name="fallback"/> when it has none.</summary>
     public string GetText(string tag, string fallback = "") =>
@@ -185,11 +195,15 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
             int size = _walkCount * 2;
             Array.Resize(ref _walkSlots, size);
             Array.Resize(ref _walkValues, size);
+            Array.Resize(ref _walkTypes, size);
             Array.Resize(ref _walkSingles, size);
         }
+        var resource = CurrentResource(slot);
+        slot.Value = null;
         slot.Walk = _walkCount++;
         _walkSlots[slot.Walk] = slot;
-        _walkValues[slot.Walk] = ValueOf(slot);
+        _walkValues[slot.Walk] = resource;
+        _walkTypes[slot.Walk] = WalkType(slot);
     }
 
     // A tag with exactly one handler is called straight from the walk, without going through its list.
