@@ -22,19 +22,17 @@ public partial class LocalizationController
         public readonly int Generation;
         public bool Declared;
         public LocalizationResourceType Type;
+        /// <summary>The current value while the tag is not subscribed; a subscribed tag's value is in the walk arrays.</summary>
         public LocalizationResource Value;
         /// <summary>The value counts only while this equals the controller's value stamp (cleared values do not).</summary>
         public int ValueStamp;
-        /// <summary>The value handed out, in the form of the declared type; worked out when the value is added.</summary>
-        public object Current;
+        /// <summary>
+        /// The slot's place in the controller's walk arrays (its value, type and one handler side by side);
+        /// -1 until the tag is first subscribed.
+        /// </summary>
+        public int Walk = -1;
         /// <summary>None until the tag is first subscribed.</summary>
         public List<Action<object>> Handlers;
-        /// <summary>The handler while the tag has exactly one, called without going through the list.</summary>
-        public Action<object> Single;
-
-        public void HandlersChanged() => Single = Handlers is { Count: 1 } ? Handlers[0] : null;
-
-        public void Refresh() => Current = Declared && Value != null ? Form(Type, Value) : null;
 
         public static object Form(LocalizationResourceType type, LocalizationResource resource) => type switch
         {

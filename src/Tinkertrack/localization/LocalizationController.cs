@@ -10,9 +10,17 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
 {
     private const string LOG_TAG = "[Localization]: ";
 
-    // One slot per tag that is declared, valued or subscribed; tags subscribed in first-subscription order.
+    // One slot per tag that is declared, valued or subscribed.
     private readonly Dictionary<string, TagSlot> _slots = new();
-    private readonly List<TagSlot> _subscribed = new();
+    // The subscribed tags in first-subscription order, as arrays walked side by side: the slot, its current
+    // value (none while it has none), its declared type (-1 while undeclared) and its handler while it has
+    // exactly one. A subscribed tag's value lives here only, so loading a language is one array write per
+    // value and handing it out is one pass over the values and handlers, without visiting the slots.
+    private TagSlot[] _walkSlots = new TagSlot[16];
+    private LocalizationResource[] _walkValues = new LocalizationResource[16];
+    private int[] _walkTypes = new int[16];
+    private Action<object>[] _walkSingles = new Action<object>[16];
+    private int _walkCount;
     private int _generation;
     private int _valueStamp = 1;
     private int _declaredCount;
@@ -26,13 +34,11 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         return slot;
     }
 
-    private TagSlot SlotOf(LocalizationResource resource)
-    {
-        var slot = resource.Slot;
-        if (slot != null && ReferenceEquals(slot.Owner, this) && slot.Generation == _generation) return slot;
-        resource.Slot = slot = Slot(resource.Tag);
-        return slot;
-    }
+    private static int WalkType(TagSlot slot) => slot.Declared ? (int)slot.Type : -1;
+
+    /// <summary>The resource of the tag in the current values; none when it has none.</summary>
+    private LocalizationResource CurrentResource(TagSlot slot) =>
+        slot.Walk >= 0 ? _walkValues[slot.Walk] : slot.ValueStamp == _valueStamp ? slot.Value : null;
 
     /// <summary>Declares each tag with its type; a tag declared again takes the later type, with a warning when it differs.</summary>
     public void AddTags(IEnumerable<LocalizationTagParameter> tags)
@@ -47,7 +53,7 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
             if (!slot.Declared) _declaredCount++;
             slot.Declared = true;
             slot.Type = tag.ResourceType;
-            slot.Refresh();
+            if (slot.Walk >= 0) _walkTypes[slot.Walk] = WalkType(slot);
         }
     }
 
@@ -66,15 +72,30 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
 
     private void AddResource(LocalizationResource resource)
     {
-        if (resource == null || string.IsNullOrEmpty(resource.Tag)) return;
-        var slot = SlotOf(resource);
-        slot.Value = resource;
-        slot.ValueStamp = _valueStamp;
-        slot.Current = slot.Declared ? TagSlot.Form(slot.Type, resource) : null;
+        if (resource is null) return;
+        // The slot the resource was last found in holds while it is this controller's and from before no Clear;
+        // a resource with an empty tag never gets one.
+        var slot = resource.Slot;
+        if (slot is null || !ReferenceEquals(slot.Owner, this) || slot.Generation != _generation)
+        {
+            if (string.IsNullOrEmpty(resource.Tag)) return;
+            resource.Slot = slot = Slot(resource.Tag);
+        }
+        int walk = slot.Walk;
+        if (walk >= 0) _walkValues[walk] = resource;
+        else
+        {
+            slot.Value = resource;
+            slot.ValueStamp = _valueStamp;
+        }
     }
 
     /// <summary>Empties the current values; declared tags and subscribers stay.</summary>
-    public void ClearResources() => _valueStamp++;
+    public void ClearResources()
+    {
+        _valueStamp++;
+        Array.Clear(_walkValues, 0, _walkCount);
+    }
 
     /// <summary>Makes <paramref name="language"/> the current values, hands them out and raises <see cref="LanguageChanged"/>.</summary>
     public void SetLanguage(LanguageData language)
@@ -92,18 +113,20 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
     public void UpdateLocalizeResources()
     {
         // Tags first subscribed during the pass wait for the next one; a Clear from a handler ends the pass.
+        // The arrays are read again at every step: a handler that subscribes may have grown them.
         int generation = _generation;
-        int count = _subscribed.Count;
+        int count = _walkCount;
         for (int i = 0; i < count && generation == _generation; i++)
         {
-            var slot = _subscribed[i];
-            var value = slot.ValueStamp == _valueStamp ? slot.Current : null;
-            if (slot.Single != null)
+            var resource = _walkValues[i];
+            var value = resource is null ? null : TagSlot.Form((LocalizationResourceType)_walkTypes[i], resource);
+            var single = _walkSingles[i];
+            if (single != null)
             {
-                slot.Single(value);
+                single(value);
                 continue;
             }
-            var handlers = slot.Handlers;
+            var handlers = _walkSlots[i].Handlers;
             if (handlers.Count == 0) continue;
             // A copy, so handlers may subscribe and unsubscribe while the value is handed out.
             int n = handlers.Count;
@@ -124,7 +147,11 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
     /// <summary>The tag's current value in the form of its type; none for an undeclared tag or one without a value.</summary>
     public object GetResourceByTag(string tag) => tag != null && _slots.TryGetValue(tag, out var slot) ? ValueOf(slot) : null;
 
-    private object ValueOf(TagSlot slot) => slot.ValueStamp == _valueStamp ? slot.Current : null;
+    private object ValueOf(TagSlot slot)
+    {
+        var resource = CurrentResource(slot);
+        return slot.Declared && resource != null ? TagSlot.Form(slot.Type, resource) : null;
+    }
 
     /// <summary>The text of a Text tag in the current language; <paramref name="fallback"/> when it has none.</summary>
     public string GetText(string tag, string fallback = "") =>
@@ -149,23 +176,48 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         if (slot.Handlers == null)
         {
             slot.Handlers = new List<Action<object>>();
-            _subscribed.Add(slot);
+            AddToWalk(slot);
         }
         slot.Handlers.Add(handler);
-        slot.HandlersChanged();
+        HandlersChanged(slot);
     }
 
     public void UnsubscribeTag(string tag, Action<object> handler)
     {
         if (tag != null && handler != null && _slots.TryGetValue(tag, out var slot) && slot.Handlers != null && slot.Handlers.Remove(handler))
-            slot.HandlersChanged();
+            HandlersChanged(slot);
     }
+
+    private void AddToWalk(TagSlot slot)
+    {
+        if (_walkCount == _walkSlots.Length)
+        {
+            int size = _walkCount * 2;
+            Array.Resize(ref _walkSlots, size);
+            Array.Resize(ref _walkValues, size);
+            Array.Resize(ref _walkTypes, size);
+            Array.Resize(ref _walkSingles, size);
+        }
+        var resource = CurrentResource(slot);
+        slot.Value = null;
+        slot.Walk = _walkCount++;
+        _walkSlots[slot.Walk] = slot;
+        _walkValues[slot.Walk] = resource;
+        _walkTypes[slot.Walk] = WalkType(slot);
+    }
+
+    // A tag with exactly one handler is called straight from the walk, without going through its list.
+    private void HandlersChanged(TagSlot slot) =>
+        _walkSingles[slot.Walk] = slot.Handlers.Count == 1 ? slot.Handlers[0] : null;
 
     /// <summary>Empties the declared tags, the current values and every subscriber list.</summary>
     public void Clear()
     {
         _slots.Clear();
-        _subscribed.Clear();
+        Array.Clear(_walkSlots, 0, _walkCount);
+        Array.Clear(_walkValues, 0, _walkCount);
+        Array.Clear(_walkSingles, 0, _walkCount);
+        _walkCount = 0;
         _generation++;
         _valueStamp++;
         _declaredCount = 0;

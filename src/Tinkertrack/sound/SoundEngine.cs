@@ -28,14 +28,15 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
     private readonly Dictionary<string, List<AudioSource>> _sourcesInOrder = new();
     private readonly Dictionary<string, List<SoundInfo>> _playingSounds = new();
     private readonly Dictionary<string, SoundInfo> _playingGroupSounds = new();
-    // The playing-list record of each source, so a play finds it without walking a long list.
-    private readonly Dictionary<AudioSource, SoundInfo> _recordBySource = new();
+    // The playing-list record of each source, so a play finds it without walking a long list. Keyed by the
+    // source itself: the default comparison of scene objects asks each side whether it is still alive.
+    private readonly Dictionary<AudioSource, SoundInfo> _recordBySource = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SnapshotMixerType, MixerSnapshot> _audioMixerSnapshots = new();
     private readonly Dictionary<string, (SnapshotMixerType, SnapshotMixerType)> _snapshotByChannel = new();
 
     private readonly List<SoundWait> _waits = new();
     private readonly Stack<SoundWait> _freeWaits = new();
-    private readonly Dictionary<AudioSource, SoundWait> _fadeBySource = new();
+    private readonly Dictionary<AudioSource, SoundWait> _fadeBySource = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Draws the members of Random groups; tests give it a seed.</summary>
     internal Random Random = new();
