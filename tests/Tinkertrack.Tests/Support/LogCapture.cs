@@ -23,6 +23,8 @@ public sealed class LogCapture : IDisposable
 
     public bool AnyContains(string text) => Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal) || e.StackTrace.Contains(text, StringComparison.Ordinal));
 
+    public int Count(string text) => Entries.Count(e => e.Message.Contains(text, StringComparison.Ordinal));
+
     public void Clear()
     {
         lock (_entries) _entries.Clear();

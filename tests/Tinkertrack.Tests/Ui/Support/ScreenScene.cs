@@ -1,3 +1,4 @@
+using Tinkertrack.Tests.Support;
 using System.Numerics;
 using Motor;
 using Motor.UI;
