@@ -8,7 +8,7 @@ namespace Motor.Rendering;
 /// cross(b - a, c - a) points along the face's outward normal.
 /// The graphics backend uploads a mesh on first use and again whenever <see cref="Version"/> changes.
 /// </summary>
-public sealed partial class Mesh : DataObject
+public sealed partial class Mesh : GpuResource
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
@@ -28,30 +28,6 @@ public sealed partial class Mesh : DataObject
 
     /// <summary>Goes up whenever the data changes, so backends know to upload again.</summary>
     public int Version { get; private set; }
-
-    private object _backendHandle;
-
-    /// <summary>
-    /// Whatever the graphics backend keeps for this mesh (GPU buffers). Replacing it releases the
-    /// old one (when it is an <see cref="IBackendResource"/>); destroying the mesh releases it too.
-    /// </summary>
-    public object BackendHandle
-    {
-        get => _backendHandle;
-        set
-        {
-            var old = _backendHandle;
-            if (ReferenceEquals(old, value)) return;
-            _backendHandle = value;
-            (old as IBackendResource)?.Release();
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        BackendHandle = null;
-    }
 
     /// <summary>
     /// A mesh from plain vertex and index data. Normals are computed from the triangles when not given;

@@ -9,7 +9,7 @@ public enum WrapMode { Clamp, Repeat }
 /// A picture in memory (RGBA, 8 bits a channel, rows top to bottom). The graphics backend uploads it
 /// on first use and again whenever <see cref="Version"/> changes.
 /// </summary>
-public class Texture : DataObject
+public class Texture : GpuResource
 {
     private static Texture _white;
 
@@ -32,30 +32,6 @@ public class Texture : DataObject
 
     /// <summary>Changes whenever the pixels change, so backends know to upload again.</summary>
     public int Version { get; private set; }
-
-    private object _backendHandle;
-
-    /// <summary>
-    /// Whatever the graphics backend keeps for this texture (a GPU handle). Replacing it releases the
-    /// old one (when it is an <see cref="IBackendResource"/>); destroying the texture releases it too.
-    /// </summary>
-    public object BackendHandle
-    {
-        get => _backendHandle;
-        set
-        {
-            var old = _backendHandle;
-            if (ReferenceEquals(old, value)) return;
-            _backendHandle = value;
-            (old as IBackendResource)?.Release();
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        BackendHandle = null;
-    }
 
     /// <summary>A 1×1 white texture, shared.</summary>
     public static Texture White => _white ??= new Texture(1, 1, new byte[] { 255, 255, 255, 255 }) { Name = "White" };
