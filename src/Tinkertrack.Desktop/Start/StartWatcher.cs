@@ -57,11 +57,11 @@ public sealed class StartWatcher : Behaviour
 
     protected override void Update()
     {
-        // This frame is the first the window draws of the game (on a second start there is no languages window).
-        if (!_firstFrame)
+        // This frame is the first the window draws of the main scene (on a second start there is no languages window).
+        if (!_firstFrame && LogicController.Instance != null)
         {
             _firstFrame = true;
-            Options?.Mark?.Invoke("first-frame");
+            Options?.Mark?.Invoke("scene-first-frame");
         }
         if (_mainScreenFrame < 0)
         {
