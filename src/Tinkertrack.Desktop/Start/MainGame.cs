@@ -52,19 +52,28 @@ public static class MainGame
     }
 
     /// <summary>Puts the main scene's assets and settings (with the server's addresses) into the host's asset table.</summary>
-    public static void LoadAssets(GameHost host, string contentFolder, ServiceAddresses addresses)
+    public static void LoadAssets(GameHost host, string contentFolder, ServiceAddresses addresses) =>
+        AddAssets(host, MainSceneAssets.Read(contentFolder, SettingValues(addresses)), addresses);
+
+    /// <summary>Adds assets read by <see cref="MainSceneAssets.Read"/> and points the database client at the server.</summary>
+    public static void AddAssets(GameHost host, IReadOnlyList<(string Id, MotorObject Asset)> assets, ServiceAddresses addresses)
+    {
+        if (addresses != null) RealtimeDatabaseClient.Default = new RealtimeDatabaseClient(addresses.DatabaseUrl);
+        int count = MainSceneAssets.Add(host.Scenes.Assets.Builtin, assets);
+        Log.Info($"[Program]: {count} assets of the main scene loaded");
+    }
+
+    /// <summary>
+    /// The settings values the server's addresses give ("Asset/Key" or a bare key of the external
+    /// resources settings). Without a server the addresses are those of the last start (its cache), or none.
+    /// </summary>
+    public static Dictionary<string, string> SettingValues(ServiceAddresses addresses)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        // Without a server the addresses are those of the last start (its cache), or none at all.
-        if (addresses != null)
-        {
-            foreach (var (key, value) in addresses.BySettingName()) values[key] = value;
-            values[GameSettings.Global + "/" + GameSettings.RemoteConfigUrl] = addresses.RemoteConfigUrl;
-            RealtimeDatabaseClient.Default = new RealtimeDatabaseClient(addresses.DatabaseUrl);
-        }
-
-        int assets = MainSceneAssets.Load(host.Scenes.Assets.Builtin, contentFolder, values);
-        Log.Info($"[Program]: {assets} assets of the main scene loaded");
+        if (addresses == null) return values;
+        foreach (var (key, value) in addresses.BySettingName()) values[key] = value;
+        values[GameSettings.Global + "/" + GameSettings.RemoteConfigUrl] = addresses.RemoteConfigUrl;
+        return values;
     }
 
     /// <summary>Loads the main scene over the next frames (read off the main thread, built a batch a frame).</summary>

@@ -17,12 +17,14 @@ public sealed class WindowStart : Behaviour
     /// <summary>How many scene objects are built per frame; small enough to keep each frame short.</summary>
     public const int ObjectsPerFrame = 40;
 
-    private enum Step { Preparing, Registering, LoadingAssets, LoadingScene, Done }
+    private enum Step { Preparing, AddingAssets, LoadingScene, Done }
+
+    /// <summary>What the worker thread prepares: the content folder (null when it could not be built), the server, the addresses and the assets.</summary>
+    private sealed record Prepared(string Content, EmbeddedServer Server, ServiceAddresses Addresses, List<(string Id, MotorObject Asset)> Assets);
 
     private Step _step;
-    private Task<(string Content, EmbeddedServer Server)> _prepare;
-    private string _content;
-    private ServiceAddresses _addresses;
+    private Task<Prepared> _prepare;
+    private Prepared _prepared;
     private SceneLoadOperation _load;
     private StartSplash _splash;
     private StartOptions _options;
@@ -51,12 +53,7 @@ public sealed class WindowStart : Behaviour
         start.Watcher = MainGame.CreateWatcher(host, start._options);
         start._splash = StartSplash.Show();
         start._clock.Start();
-        start._prepare = Task.Run(() =>
-        {
-            var content = LocalContent.Prepare(dataFolder);
-            var server = content == null || offline ? null : LocalContent.Serve(content, dataFolder);
-            return (content, server);
-        });
+        start._prepare = Task.Run(() => PrepareOffThread(dataFolder, offline));
         return start;
     }
 
@@ -70,13 +67,9 @@ public sealed class WindowStart : Behaviour
         switch (_step)
         {
             case Step.Preparing: Prepare(); break;
-            case Step.Registering:
-                MainGame.RegisterClasses();
-                Advance(Step.LoadingAssets, 0.45f);
-                break;
-            case Step.LoadingAssets:
-                MainGame.LoadAssets(GameHost.Current, _content, _addresses);
-                Advance(Step.LoadingScene, 0.55f);
+            case Step.AddingAssets:
+                MainGame.AddAssets(GameHost.Current, _prepared.Assets, _prepared.Addresses);
+                Advance(Step.LoadingScene, 0.5f);
                 break;
             case Step.LoadingScene: LoadScene(); break;
         }
@@ -96,23 +89,37 @@ public sealed class WindowStart : Behaviour
             Fail();
             return;
         }
-        (_content, Server) = _prepare.Result;
-        if (_content == null)
+        _prepared = _prepare.Result;
+        Server = _prepared.Server;
+        if (_prepared.Content == null)
         {
             Fail();
             return;
         }
         _options.Mark?.Invoke("server-ready");
-        var data = Motor.Platform.Paths.DataFolder;
-        _addresses = Server?.Addresses;
-        if (_addresses == null)
+        Advance(Step.AddingAssets, 0.4f);
+    }
+
+    /// <summary>
+    /// The content, the server, the logic classes and the main scene's assets: nothing here touches the
+    /// host, so the window goes on drawing meanwhile.
+    /// </summary>
+    private static Prepared PrepareOffThread(string dataFolder, bool offline)
+    {
+        var content = LocalContent.Prepare(dataFolder);
+        if (content == null) return new Prepared(null, null, null, null);
+        var server = offline ? null : LocalContent.Serve(content, dataFolder);
+        var addresses = server?.Addresses;
+        if (addresses == null)
         {
-            _addresses = LocalContent.LastAddresses(data);
-            Log.Info(_addresses == null
+            addresses = LocalContent.LastAddresses(dataFolder);
+            Log.Info(addresses == null
                 ? "[Program]: no server and none before; the game starts with nothing to load"
-                : $"[Program]: no server; the game starts from what its cache holds for {_addresses.BaseUrl}");
+                : $"[Program]: no server; the game starts from what its cache holds for {addresses.BaseUrl}");
         }
-        Advance(Step.Registering, 0.4f);
+        MainGame.RegisterClasses();
+        var assets = MainSceneAssets.Read(content, MainGame.SettingValues(addresses));
+        return new Prepared(content, server, addresses, assets);
     }
 
     private void LoadScene()
@@ -121,7 +128,7 @@ public sealed class WindowStart : Behaviour
         if (_load == null)
         {
             host.Scenes.AsyncObjectsPerFrame = ObjectsPerFrame;
-            _load = MainGame.LoadSceneAsync(host, _content);
+            _load = MainGame.LoadSceneAsync(host, _prepared.Content);
         }
         if (!_load.IsDone)
         {
