@@ -111,6 +111,7 @@ public static class Program
                     Mark = bench.Mark,
                 });
                 bool ok = host.Run(cmd.Frames, cmd.Screenshot);
+                start.Watcher?.FinishScreenshots();
                 bench.Write(start.Watcher);
                 if (start.Failed) return 1;
                 if (cmd.QuitAfterUpdate && start.Watcher?.MainScreenRaised != true)

@@ -17,6 +17,9 @@ public sealed class WindowStart : Behaviour
     /// <summary>How many scene objects are built per frame; small enough to keep each frame short.</summary>
     public const int ObjectsPerFrame = 40;
 
+    /// <summary>Worker threads that compile the game's code while the splash shows.</summary>
+    public const int WarmUpThreads = 4;
+
     private enum Step { Preparing, AddingAssets, LoadingScene, Done }
 
     /// <summary>What the worker thread prepares: the content folder (null when it could not be built), the server, the addresses and the assets.</summary>
@@ -54,6 +57,7 @@ public sealed class WindowStart : Behaviour
         start._splash = StartSplash.Show();
         start._clock.Start();
         start._prepare = Task.Run(() => PrepareOffThread(dataFolder, offline));
+        CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), WarmUpThreads);
         return start;
     }
 
