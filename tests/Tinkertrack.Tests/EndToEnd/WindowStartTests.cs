@@ -45,7 +45,7 @@ public sealed class WindowStartTests : IDisposable
         // Built beforehand so the worker only finds it up to date (the build itself is the same either way).
         Assert.NotNull(LocalContent.Prepare(_data));
         var marks = new List<string>();
-        using var host = new HeadlessHost(1280, 720, 1f / 30f);
+        var host = new HeadlessHost(1280, 720, 1f / 30f);
         Motor.Rendering.FontLibrary.LoadDefaults();
         var start = WindowStart.Begin(host, _data, offline: false, new StartOptions { AutoLanguage = 0, Mark = m => { lock (marks) marks.Add(m); } });
         try
@@ -64,7 +64,12 @@ public sealed class WindowStartTests : IDisposable
             var order = new[] { "first-frame", "server-ready", "scene-loaded", "languages-drawn", "language-chosen", "main-screen" };
             Assert.Equal(order, marks.Where(order.Contains).ToArray());
         }
-        finally { start.Server?.Dispose(); }
+        finally
+        {
+            // The game first, then the server it talks to (as the program ends).
+            host.Dispose();
+            start.Server?.Dispose();
+        }
     }
 
     [Fact]
