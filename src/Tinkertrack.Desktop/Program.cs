@@ -66,15 +66,16 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// The game: the window opens first and shows a splash while the content is prepared and the server
+    /// started on a worker thread; then the main scene is built over the following frames.
+    /// </summary>
     private static int RunMainScene(CommandLine cmd)
     {
         var bench = new Start.StartBench(cmd.Bench);
         var data = Motor.Platform.Paths.DataFolder;
-        var content = LocalContent.Prepare(data);
-        if (content == null) return 1;
-        using var server = cmd.Offline ? null : LocalContent.Serve(content, data);
-        bench.Mark("server-ready");
 
+        bench.Mark("window-opening");
         DesktopHost host;
         try
         {
@@ -94,36 +95,36 @@ public static class Program
         bench.Mark("window-open");
 
         FileLogSink.StartInDataFolder();
-        using (host)
+        Start.WindowStart start = null;
+        try
         {
-            host.Quitting += () => Motor.Platform.Preferences.Save();
-            FontLibrary.LoadDefaults();
-            var addresses = server?.Addresses;
-            if (addresses == null)
+            using (host)
             {
-                addresses = LocalContent.LastAddresses(data);
-                Log.Info(addresses == null
-                    ? "[Program]: no server and none before; the game starts with nothing to load"
-                    : $"[Program]: no server; the game starts from what its cache holds for {addresses.BaseUrl}");
+                host.Quitting += () => Motor.Platform.Preferences.Save();
+                FontLibrary.LoadDefaults();
+                start = Start.WindowStart.Begin(host, data, cmd.Offline, new Start.StartOptions
+                {
+                    AutoLanguage = cmd.AutoLanguage,
+                    QuitAfterUpdate = cmd.QuitAfterUpdate,
+                    LanguagesScreenshot = cmd.LanguagesShot,
+                    LoadingScreenshot = cmd.LoadingShot,
+                    Mark = bench.Mark,
+                });
+                bool ok = host.Run(cmd.Frames, cmd.Screenshot);
+                start.Watcher?.FinishScreenshots();
+                bench.Write(start.Watcher);
+                if (start.Failed) return 1;
+                if (cmd.QuitAfterUpdate && start.Watcher?.MainScreenRaised != true)
+                {
+                    Log.Error("[Program]: the start ended before the main screen was asked for");
+                    return 4;
+                }
+                return ok ? 0 : 1;
             }
-            var watcher = Start.MainGame.Start(host, content, addresses, new Start.StartOptions
-            {
-                AutoLanguage = cmd.AutoLanguage,
-                QuitAfterUpdate = cmd.QuitAfterUpdate,
-                LanguagesScreenshot = cmd.LanguagesShot,
-                LoadingScreenshot = cmd.LoadingShot,
-                Mark = bench.Mark,
-            });
-            if (watcher == null) return 1;
-            bench.Mark("scene-loaded");
-            bool ok = host.Run(cmd.Frames, cmd.Screenshot);
-            bench.Write(watcher);
-            if (cmd.QuitAfterUpdate && !watcher.MainScreenRaised)
-            {
-                Log.Error("[Program]: the start ended before the main screen was asked for");
-                return 4;
-            }
-            return ok ? 0 : 1;
+        }
+        finally
+        {
+            start?.Server?.Dispose();
         }
     }
 

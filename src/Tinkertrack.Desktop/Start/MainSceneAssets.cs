@@ -16,17 +16,30 @@ namespace Tinkertrack.Desktop.Start;
 public static class MainSceneAssets
 {
     /// <summary>Loads every asset of the content folder's "data" folder; how many were added.</summary>
-    public static int Load(AssetTable table, string contentFolder, IReadOnlyDictionary<string, string> settingValues)
+    public static int Load(AssetTable table, string contentFolder, IReadOnlyDictionary<string, string> settingValues) =>
+        Add(table, Read(contentFolder, settingValues));
+
+    /// <summary>Adds assets read by <see cref="Read"/>; how many were added.</summary>
+    public static int Add(AssetTable table, IReadOnlyList<(string Id, MotorObject Asset)> assets)
     {
-        int count = 0;
+        foreach (var (id, asset) in assets) table.Add(id, asset);
+        return assets.Count;
+    }
+
+    /// <summary>
+    /// Reads and decodes every asset of the content folder's "data" folder, without touching the host, so
+    /// it may run on a worker thread.
+    /// </summary>
+    public static List<(string Id, MotorObject Asset)> Read(string contentFolder, IReadOnlyDictionary<string, string> settingValues)
+    {
+        var list = new List<(string Id, MotorObject Asset)>();
         foreach (var file in Files(MainSceneLayout.Pictures(contentFolder), "*.png"))
         {
             var id = Path.GetFileNameWithoutExtension(file);
             try
             {
                 var texture = Texture.Decode(File.ReadAllBytes(file), id);
-                table.Add(id, Sprite.Create(texture, name: id));
-                count++;
+                list.Add((id, Sprite.Create(texture, name: id)));
             }
             catch (Exception e) { Log.Error($"[MainScene]: picture {id} does not read: {e.Message}"); }
         }
@@ -35,8 +48,7 @@ public static class MainSceneAssets
             var id = Path.GetFileNameWithoutExtension(file);
             try
             {
-                table.Add(id, AudioClip.Decode(File.ReadAllBytes(file), id));
-                count++;
+                list.Add((id, AudioClip.Decode(File.ReadAllBytes(file), id)));
             }
             catch (Exception e) { Log.Error($"[MainScene]: sound {id} does not read: {e.Message}"); }
         }
@@ -44,15 +56,13 @@ public static class MainSceneAssets
         {
             var table0 = LocalizationTableReader.FromFile(file);
             if (table0 == null) continue;
-            table.Add(Path.GetFileNameWithoutExtension(file), table0);
-            count++;
+            list.Add((Path.GetFileNameWithoutExtension(file), table0));
         }
         foreach (var setting in LoadSettings(MainSceneLayout.Settings(contentFolder), settingValues))
         {
-            table.Add(setting.Name, setting);
-            count++;
+            list.Add((setting.Name, setting));
         }
-        return count;
+        return list;
     }
 
     /// <summary>

@@ -41,7 +41,7 @@ public sealed class StartBench
         var marks = new JObject();
         foreach (var (k, v) in _marks) marks[k] = Math.Round(v, 1);
         double At(string k) => _marks.TryGetValue(k, out var v) ? v : double.NaN;
-        double windowOpen = At("window-open") - At("server-ready");
+        double windowOpen = At("window-open") - At("window-opening");
         var doc = new JObject
         {
             ["marks_ms_since_process_start"] = marks,
@@ -50,6 +50,8 @@ public sealed class StartBench
             ["game_work_before_first_drawn_ms"] = Round(At("languages-drawn") - windowOpen),
             ["game_work_before_first_frame_ms"] = Round(At("first-frame") - windowOpen),
             ["window_open_to_first_frame_ms"] = Round(At("first-frame") - At("window-open")),
+            ["game_work_before_main_scene_frame_ms"] = Round(At("scene-first-frame") - windowOpen),
+            ["window_open_to_main_scene_frame_ms"] = Round(At("scene-first-frame") - At("window-open")),
             ["language_choice_to_update_complete_ms"] = Round(At("update-complete") - At("language-chosen")),
             ["ratio_process_to_languages_vs_window_open"] = Round(At("languages-drawn") / windowOpen),
             ["ratio_choice_to_update_vs_window_open"] = Round((At("update-complete") - At("language-chosen")) / windowOpen),

@@ -57,11 +57,11 @@ public sealed class StartWatcher : Behaviour
 
     protected override void Update()
     {
-        // This frame is the first the window draws of the game (on a second start there is no languages window).
-        if (!_firstFrame)
+        // This frame is the first the window draws of the main scene (on a second start there is no languages window).
+        if (!_firstFrame && LogicController.Instance != null)
         {
             _firstFrame = true;
-            Options?.Mark?.Invoke("first-frame");
+            Options?.Mark?.Invoke("scene-first-frame");
         }
         if (_mainScreenFrame < 0)
         {
@@ -134,14 +134,33 @@ public sealed class StartWatcher : Behaviour
         Capture(Options.LoadingScreenshot);
     }
 
-    private static void Capture(string path)
+    private readonly List<Task> _shotsBeingWritten = new();
+
+    /// <summary>
+    /// Keeps the next drawn frame as a PNG. The picture is encoded and written on a worker thread, so the
+    /// capture does not stretch the frame it is taken in; <see cref="FinishScreenshots"/> waits for them.
+    /// </summary>
+    private void Capture(string path)
     {
         if (string.IsNullOrEmpty(path)) return;
         GameHost.Current?.Graphics?.CaptureFrame(tex =>
         {
-            if (PngCodec.Save(tex, path)) Log.Info($"[Program]: screenshot {path}");
-            else Log.Error($"[Program]: the screenshot {path} could not be written");
+            lock (_shotsBeingWritten)
+                _shotsBeingWritten.Add(Task.Run(() =>
+                {
+                    if (PngCodec.Save(tex, path)) Log.Info($"[Program]: screenshot {path}");
+                    else Log.Error($"[Program]: the screenshot {path} could not be written");
+                }));
         });
+    }
+
+    /// <summary>Waits until the screenshots taken so far are written (the program calls it before it ends).</summary>
+    public void FinishScreenshots()
+    {
+        Task[] pending;
+        lock (_shotsBeingWritten) pending = _shotsBeingWritten.ToArray();
+        try { Task.WaitAll(pending); }
+        catch (AggregateException e) { Log.Exception(e.GetBaseException()); }
     }
 
     protected override void OnDestroy()

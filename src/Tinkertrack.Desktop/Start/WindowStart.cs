@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Motor;
+using Tinkertrack.Server;
+
+namespace Tinkertrack.Desktop.Start;
+
+/// <summary>
+/// The start of the game in an open window, spread over frames so the window draws from the first one:
+/// the splash shows while a worker thread builds the content (when it is missing or old) and starts the
+/// embedded server; then, a step a frame, the logic classes are registered, the main scene's assets
+/// loaded, and the main scene built a batch of objects a frame. Loading the main scene takes the splash away.
+/// </summary>
+public sealed class WindowStart : Behaviour
+{
+    public const string ObjectName = "Window Start";
+
+    /// <summary>How many scene objects are built per frame; small enough to keep each frame short.</summary>
+    public const int ObjectsPerFrame = 40;
+
+    /// <summary>Worker threads that compile the game's code while the splash shows.</summary>
+    public const int WarmUpThreads = 4;
+
+    private enum Step { Preparing, AddingAssets, LoadingScene, Done }
+
+    /// <summary>What the worker thread prepares: the content folder (null when it could not be built), the server, the addresses and the assets.</summary>
+    private sealed record Prepared(string Content, EmbeddedServer Server, ServiceAddresses Addresses, List<(string Id, MotorObject Asset)> Assets);
+
+    private Step _step;
+    private Task<Prepared> _prepare;
+    private Prepared _prepared;
+    private SceneLoadOperation _load;
+    private StartSplash _splash;
+    private StartOptions _options;
+    private bool _firstFrame;
+    private readonly Stopwatch _clock = new();
+
+    /// <summary>The embedded server once it runs; the program disposes it at the end.</summary>
+    public EmbeddedServer Server { get; private set; }
+
+    /// <summary>The program's watcher.</summary>
+    public StartWatcher Watcher { get; private set; }
+
+    /// <summary>True when the content could not be prepared or the main scene not loaded (logged); the program then ends.</summary>
+    public bool Failed { get; private set; }
+
+    public bool SceneLoaded => _step == Step.Done && !Failed;
+
+    /// <summary>Shows the splash and begins the start on <paramref name="host"/>.</summary>
+    public static WindowStart Begin(GameHost host, string dataFolder, bool offline, StartOptions options)
+    {
+        var obj = new SceneObject(ObjectName);
+        host.Scenes.KeepAcrossLoads(obj);
+        var start = obj.AddBehaviour<WindowStart>();
+        start._options = options ?? new StartOptions();
+        // The watcher times every frame from the first, the splash's frames too.
+        start.Watcher = MainGame.CreateWatcher(host, start._options);
+        start._splash = StartSplash.Show();
+        start._clock.Start();
+        start._prepare = Task.Run(() => PrepareOffThread(dataFolder, offline));
+        CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), WarmUpThreads);
+        return start;
+    }
+
+    protected override void Update()
+    {
+        if (!_firstFrame)
+        {
+            _firstFrame = true;
+            _options.Mark?.Invoke("first-frame");
+        }
+        switch (_step)
+        {
+            case Step.Preparing: Prepare(); break;
+            case Step.AddingAssets:
+                MainGame.AddAssets(GameHost.Current, _prepared.Assets, _prepared.Addresses);
+                Advance(Step.LoadingScene, 0.5f);
+                break;
+            case Step.LoadingScene: LoadScene(); break;
+        }
+    }
+
+    private void Prepare()
+    {
+        if (!_prepare.IsCompleted)
+        {
+            // The content build gives no progress of its own; the bar creeps towards a third meanwhile.
+            _splash.Progress = 0.35f * (1f - MathF.Exp(-(float)_clock.Elapsed.TotalSeconds / 1.5f));
+            return;
+        }
+        if (_prepare.IsFaulted)
+        {
+            Log.Exception(_prepare.Exception!.GetBaseException());
+            Fail();
+            return;
+        }
+        _prepared = _prepare.Result;
+        Server = _prepared.Server;
+        if (_prepared.Content == null)
+        {
+            Fail();
+            return;
+        }
+        _options.Mark?.Invoke("server-ready");
+        Advance(Step.AddingAssets, 0.4f);
+    }
+
+    /// <summary>
+    /// The content, the server, the logic classes and the main scene's assets: nothing here touches the
+    /// host, so the window goes on drawing meanwhile.
+    /// </summary>
+    private static Prepared PrepareOffThread(string dataFolder, bool offline)
+    {
+        var content = LocalContent.Prepare(dataFolder);
+        if (content == null) return new Prepared(null, null, null, null);
+        var server = offline ? null : LocalContent.Serve(content, dataFolder);
+        var addresses = server?.Addresses;
+        if (addresses == null)
+        {
+            addresses = LocalContent.LastAddresses(dataFolder);
+            Log.Info(addresses == null
+                ? "[Program]: no server and none before; the game starts with nothing to load"
+                : $"[Program]: no server; the game starts from what its cache holds for {addresses.BaseUrl}");
+        }
+        MainGame.RegisterClasses();
+        var assets = MainSceneAssets.Read(content, MainGame.SettingValues(addresses));
+        return new Prepared(content, server, addresses, assets);
+    }
+
+    private void LoadScene()
+    {
+        var host = GameHost.Current;
+        if (_load == null)
+        {
+            host.Scenes.AsyncObjectsPerFrame = ObjectsPerFrame;
+            _load = MainGame.LoadSceneAsync(host, _prepared.Content);
+        }
+        if (!_load.IsDone)
+        {
+            _splash.Progress = 0.55f + 0.45f * _load.Progress;
+            return;
+        }
+        if (_load.Failed)
+        {
+            Fail();
+            return;
+        }
+        _options.Mark?.Invoke("scene-loaded");
+        _step = Step.Done;
+    }
+
+    private void Advance(Step next, float progress)
+    {
+        _splash.Progress = progress;
+        _step = next;
+    }
+
+    private void Fail()
+    {
+        Failed = true;
+        _step = Step.Done;
+        GameHost.Current?.Quit();
+    }
+}
