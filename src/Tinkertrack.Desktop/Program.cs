@@ -30,22 +30,8 @@ public static class Program
             return 2;
         }
 
-        DesktopHost host;
-        try
-        {
-            host = DesktopHost.Open(new DesktopOptions
-            {
-                Width = 1280,
-                Height = 720,
-                Title = "Tinkertrack",
-                Audio = () => new Motor.Raylib.Audio.RaylibAudioBackend(),
-            });
-        }
-        catch (Exception e)
-        {
-            Log.Error($"[Program]: the window could not be opened: {e.Message}");
-            return 3;
-        }
+        var host = OpenWindow();
+        if (host == null) return 3;
 
         FileLogSink.StartInDataFolder();
         using var server = cmd.Offline ? null : StartContentServer();
@@ -76,22 +62,8 @@ public static class Program
         var data = Motor.Platform.Paths.DataFolder;
 
         bench.Mark("window-opening");
-        DesktopHost host;
-        try
-        {
-            host = DesktopHost.Open(new DesktopOptions
-            {
-                Width = 1280,
-                Height = 720,
-                Title = "Tinkertrack",
-                Audio = () => new Motor.Raylib.Audio.RaylibAudioBackend(),
-            });
-        }
-        catch (Exception e)
-        {
-            Log.Error($"[Program]: the window could not be opened: {e.Message}");
-            return 3;
-        }
+        var host = OpenWindow();
+        if (host == null) return 3;
         bench.Mark("window-open");
 
         FileLogSink.StartInDataFolder();
@@ -134,5 +106,25 @@ public static class Program
         var data = Motor.Platform.Paths.DataFolder;
         var content = LocalContent.Prepare(data);
         return content == null ? null : LocalContent.Serve(content, data);
+    }
+
+    /// <summary>The game's 1280×720 window with its sound device; null (logged) when it cannot be opened.</summary>
+    private static DesktopHost OpenWindow()
+    {
+        try
+        {
+            return DesktopHost.Open(new DesktopOptions
+            {
+                Width = 1280,
+                Height = 720,
+                Title = "Tinkertrack",
+                Audio = () => new Motor.Raylib.Audio.RaylibAudioBackend(),
+            });
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Program]: the window could not be opened: {e.Message}");
+            return null;
+        }
     }
 }
