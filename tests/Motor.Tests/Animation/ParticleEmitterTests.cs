@@ -23,6 +23,24 @@ public sealed class ParticleEmitterTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
+    public void Particles_are_drawn_through_the_main_camera_when_no_projection_is_set()
+    {
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        cameraObject.AddBehaviour<Camera>();
+        _emitter.Emit(5);
+        _host.Step();
+        int withCamera = _host.HeadlessGraphics.LastFrame.Count(c => c.Kind == "quad");
+
+        MotorObject.Destroy(cameraObject);
+        _host.Step();
+        int withoutCamera = _host.HeadlessGraphics.LastFrame.Count(c => c.Kind == "quad");
+
+        Assert.Equal(5, withCamera);
+        Assert.Equal(0, withoutCamera);
+    }
+
+    [Fact]
     public void The_rate_emits_that_many_per_second_and_particles_die_at_their_lifetime()
     {
         _emitter.Rate = 8; // one a frame
