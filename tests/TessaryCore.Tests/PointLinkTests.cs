@@ -105,10 +105,11 @@ public sealed class PointLinkTests : IDisposable
     public void A_failing_handler_on_a_single_typed_link_is_logged_and_the_output_keeps_working()
     {
         var output = new OUTPUT_POINT<int>();
-        var list = (List<Action<int>>)typeof(OUTPUT_POINT<int>)
+        var list = typeof(OUTPUT_POINT<int>)
             .GetField("_linkedInputPoints", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(output)!;
         int calls = 0;
-        list.Add(v => { calls++; if (v == 2) throw new InvalidOperationException("single failed"); });
+        Action<int> handler = v => { calls++; if (v == 2) throw new InvalidOperationException("single failed"); };
+        list.GetType().GetMethod("Add", new[] { typeof(Action<int>) })!.Invoke(list, new object[] { handler });
 
         output.Execute(1);
         output.Execute(2);
@@ -188,5 +189,38 @@ public sealed class PointLinkTests : IDisposable
         point.Execute(3);
         new OUTPUT_POINT().Execute();
         Assert.Empty(Journal.Calls);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Each_link_added_is_fired_from_then_on_in_link_order_on_plain_and_typed_outputs(int links)
+    {
+        var plain = new OUTPUT_POINT();
+        var typed = new OUTPUT_POINT<int>();
+        var calls = new List<string>();
+        plain.Execute();
+        typed.Execute(0);
+        for (int n = 0; n < links; n++)
+        {
+            int at = n;
+            AddThroughContract(plain, (Action)(() => calls.Add($"p{at}")));
+            AddThroughContract(typed, (Action<int>)(v => calls.Add($"t{at}:{v}")));
+            calls.Clear();
+
+            plain.Execute();
+            typed.Execute(7);
+
+            var expected = Enumerable.Range(0, n + 1).Select(k => $"p{k}").Concat(Enumerable.Range(0, n + 1).Select(k => $"t{k}:7"));
+            Assert.Equal(expected, calls);
+        }
+    }
+
+    private static void AddThroughContract(object output, Delegate handler)
+    {
+        var flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        var list = output.GetType().GetField("_linkedInputPoints", flags)!.GetValue(output)!;
+        list.GetType().GetMethod("Add", new[] { handler.GetType() })!.Invoke(list, new object[] { handler });
     }
 }

@@ -13,16 +13,15 @@ public static class TestLinks
         typeof(VARIABLE_LINK<T>).GetProperty("_variableProperty", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(link, variable);
     }
 
-    public static void Add(this OUTPUT_POINT point, Action handler)
-    {
-        var list = (List<Action>)typeof(OUTPUT_POINT).GetField("_linkedInputPoints", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(point)!;
-        list.Add(handler);
-    }
+    public static void Add(this OUTPUT_POINT point, Action handler) => AddLink(point, handler);
 
-    public static void Add<T>(this OUTPUT_POINT<T> point, Action<T> handler)
+    public static void Add<T>(this OUTPUT_POINT<T> point, Action<T> handler) => AddLink(point, handler);
+
+    /// <summary>Appends through the output's "_linkedInputPoints" and its "Add", as the logic controller wires a link.</summary>
+    private static void AddLink(object point, Delegate handler)
     {
-        var field = typeof(OUTPUT_POINT<T>).GetFields(BindingFlags.Instance | BindingFlags.NonPublic).First(f => f.FieldType == typeof(List<Action<T>>));
-        ((List<Action<T>>)field.GetValue(point)!).Add(handler);
+        var list = point.GetType().GetField("_linkedInputPoints", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(point)!;
+        list.GetType().GetMethod("Add", new[] { handler.GetType() })!.Invoke(list, new object[] { handler });
     }
 
     private static class DataObjectFactory

@@ -4,23 +4,34 @@ using Motor;
 namespace Tessary.Core;
 
 /// <summary>An exit without a value: firing it calls the handlers of every linked input, in link order.</summary>
-public class OUTPUT_POINT : IOutputPointOwners
+public class OUTPUT_POINT : IOutputPointOwners, ILinkedInputsOwner<Action>
 {
-    private readonly List<Action> _linkedInputPoints = new();
+    private readonly LinkedInputs<Action> _linkedInputPoints;
     private readonly List<MotorObject> _linkedOwners = new();
-    private Action[] _handlers = Array.Empty<Action>();
+    // The one handler of a single link, or every handler of two links and more: firing reads only this object.
+    private Action _single;
+    private Action[] _many;
+
+    public OUTPUT_POINT() => _linkedInputPoints = new LinkedInputs<Action>(this);
 
     /// <summary>Calls every linked handler in order. A handler that fails is logged and the next one still runs.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Execute()
     {
-        var handlers = _handlers;
-        if (handlers.Length != _linkedInputPoints.Count) handlers = _handlers = _linkedInputPoints.ToArray();
-        if (handlers.Length != 0) ExecuteAll(handlers);
+        var single = _single;
+        if (single != null) ExecuteOne(single);
+        else if (_many != null) ExecuteAll(_many);
+    }
+
+    private void ExecuteOne(Action handler)
+    {
+        try { handler(); }
+        catch (Exception e) { PointFailure.Report(_linkedOwners, 0, e); }
     }
 
     private void ExecuteAll(Action[] handlers)
     {
+        // One protected region for the whole walk; a failure is reported and the walk resumes after it.
         int i = 0;
         while (i < handlers.Length)
         {
@@ -39,25 +50,34 @@ public class OUTPUT_POINT : IOutputPointOwners
     internal int LinkCount => _linkedInputPoints.Count;
 
     void IOutputPointOwners.RecordOwner(MotorObject owner) => _linkedOwners.Add(owner);
+
+    void ILinkedInputsOwner<Action>.LinksChanged(Action[] handlers)
+    {
+        _single = handlers.Length == 1 ? handlers[0] : null;
+        _many = handlers.Length > 1 ? handlers : null;
+    }
 }
 
 /// <summary>An exit that sends a value to every linked input, in link order.</summary>
-public class OUTPUT_POINT<T> : IOutputPointOwners
+public class OUTPUT_POINT<T> : IOutputPointOwners, ILinkedInputsOwner<Action<T>>
 {
-    private readonly List<Action<T>> _linkedInputPoints = new();
+    private readonly LinkedInputs<Action<T>> _linkedInputPoints;
     private readonly List<MotorObject> _linkedOwners = new();
-    private Action<T>[] _handlers = Array.Empty<Action<T>>();
+    // The one handler of a single link, or every handler of two links and more: firing reads only this object.
+    private Action<T> _single;
+    private Action<T>[] _many;
 
+    public OUTPUT_POINT() => _linkedInputPoints = new LinkedInputs<Action<T>>(this);
+
+    /// <summary>Sends the value to every linked handler in order. A handler that fails is logged and the next one still runs.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Execute(T param)
     {
-        var handlers = _handlers;
-        if (handlers.Length != _linkedInputPoints.Count) handlers = Refresh();
-        if (handlers.Length == 1) ExecuteOne(handlers[0], param);
-        else if (handlers.Length != 0) ExecuteAll(handlers, param);
+        var single = _single;
+        if (single != null) ExecuteOne(single, param);
+        else if (_many != null) ExecuteAll(_many, param);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void ExecuteOne(Action<T> handler, T param)
     {
         try { handler(param); }
@@ -82,11 +102,15 @@ public class OUTPUT_POINT<T> : IOutputPointOwners
         }
     }
 
-    private Action<T>[] Refresh() => _handlers = _linkedInputPoints.ToArray();
-
     internal int LinkCount => _linkedInputPoints.Count;
 
     void IOutputPointOwners.RecordOwner(MotorObject owner) => _linkedOwners.Add(owner);
+
+    void ILinkedInputsOwner<Action<T>>.LinksChanged(Action<T>[] handlers)
+    {
+        _single = handlers.Length == 1 ? handlers[0] : null;
+        _many = handlers.Length > 1 ? handlers : null;
+    }
 
     /// <summary>Links a plain input: the value is dropped.</summary>
     private Action<T> ParsingActionEmpty(Action action) => _ => action();
