@@ -12,8 +12,15 @@ namespace Tinkertrack.Components.Bench;
 internal sealed class BenchScene : IDisposable
 {
     public BenchScene(int count, string type, string json, string startPoint)
+        : this(count, "Tessary.Components." + type, "Tinkertrack", json, startPoint)
+    {
+    }
+
+    /// <summary>A graph of <paramref name="count"/> components of a class named in full, from the given module.</summary>
+    public BenchScene(int count, string fullType, string module, string json, string startPoint)
     {
         ComponentLibrary.Register();
+        ClassRegistry.Register(typeof(BenchScene).Assembly);
         Host = new GameHost();
         var holder = new SceneObject("Logic");
         holder.SetActive(false);
@@ -23,7 +30,7 @@ internal sealed class BenchScene : IDisposable
         components.Append("{\"_id\":\"s\",\"InstanceName\":\"s\",\"Type\":\"Tessary.Components.StartComponent\",\"Assembly\":\"Tinkertrack\",\"IsActive\":true}");
         for (int i = 0; i < count; i++)
         {
-            components.Append($",{{\"_id\":\"c{i}\",\"InstanceName\":\"c{i}\",\"Type\":\"Tessary.Components.{type}\",\"Assembly\":\"Tinkertrack\",\"IsActive\":true,\"JsonData\":\"{json.Replace("\"", "\\\"")}\"}}");
+            components.Append($",{{\"_id\":\"c{i}\",\"InstanceName\":\"c{i}\",\"Type\":\"{fullType}\",\"Assembly\":\"{module}\",\"IsActive\":true,\"JsonData\":\"{json.Replace("\"", "\\\"")}\"}}");
             if (i > 0) links.Append(',');
             links.Append($"{{\"_id\":\"l{i}\",\"SourceComponent\":\"s\",\"TargetComponent\":\"c{i}\",\"OutputPoint\":\"DoStart\",\"InputPoint\":\"{startPoint}\",\"IsActive\":true}}");
         }
