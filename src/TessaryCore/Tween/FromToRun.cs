@@ -27,6 +27,19 @@ public sealed class FromToRun : SteppedTween
     public override bool Step(float dt)
     {
         if (_stopPending) return false;
+        // Most frames fall inside the pass: one value, no end to handle.
+        float t = _currentTime + _timeDirection * dt;
+        if (t > 0 && t < _duration)
+        {
+            _currentTime = t;
+            _stopPending = _target.DeliverAt(t / _duration);
+            return true;
+        }
+        return StepToAnEnd(dt);
+    }
+
+    private bool StepToAnEnd(float dt)
+    {
         float duration = _duration;
         bool endReached = false;
         bool stop;
