@@ -3,9 +3,10 @@ namespace Tessary;
 public partial class LocalizationController
 {
     /// <summary>
-    /// Where the values of one language's array go, worked out the first time the array is loaded: per walk
-    /// place the value and the object handed out for it, and the values of tags nobody subscribed with their
-    /// slots. Loading the same array again copies the walk places in one go instead of visiting every value.
+    /// Where the values of one language's array go, worked out the first time the array is loaded: the walk
+    /// places (subscribed tags) it fills with their values and the objects handed out for them, and the values
+    /// of tags nobody subscribed with their slots. An array that fills at least half of the walk also keeps its
+    /// places laid out as the walk is, so loading it right after a clear copies them in one go.
     /// The plan holds while the controller has the same tags, types and subscribed tags and the array still
     /// holds the values it was made from.
     /// </summary>
@@ -17,8 +18,6 @@ public partial class LocalizationController
             Generation = generation;
             WalkWidth = walkWidth;
             Declarations = declarations;
-            WalkValues = new LocalizationResource[walkWidth];
-            WalkForms = new object[walkWidth];
         }
 
         /// <summary>The array's values when the plan was made.</summary>
@@ -27,12 +26,19 @@ public partial class LocalizationController
         /// <summary>The number of subscribed tags when the plan was made.</summary>
         public readonly int WalkWidth;
         public readonly int Declarations;
-        /// <summary>By walk place: the array's last value for that tag, none where the array has none.</summary>
-        public readonly LocalizationResource[] WalkValues;
-        /// <summary>By walk place: the object handed out for <see cref="WalkValues"/> under the tag's declared type.</summary>
-        public readonly object[] WalkForms;
-        /// <summary>The walk places the array fills, each once.</summary>
-        public int[] WalkPlaces = Array.Empty<int>();
+
+        /// <summary>The walk places the array fills, each once, with the array's last value there and the object handed out for it.</summary>
+        public int[] Places = Array.Empty<int>();
+        public LocalizationResource[] PlaceValues = Array.Empty<LocalizationResource>();
+        public object[] PlaceForms = Array.Empty<object>();
+
+        /// <summary>
+        /// The same values and objects by walk place (none where the array has no value), <see cref="WalkWidth"/>
+        /// long; none for an array that fills less than half of the walk.
+        /// </summary>
+        public LocalizationResource[] WalkValues;
+        public object[] WalkForms;
+
         /// <summary>The values of tags without subscribers, in array order, with their slots.</summary>
         public TagSlot[] OtherSlots = Array.Empty<TagSlot>();
         public LocalizationResource[] OtherValues = Array.Empty<LocalizationResource>();

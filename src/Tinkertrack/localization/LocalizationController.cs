@@ -121,7 +121,11 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
             && plan.Declarations == _declarations && plan.Matches(array))
             return plan;
         plan = new LoadPlan(array, _generation, _walkCount, _declarations);
+        // Where each walk place stands in the place lists, so a later value of the same tag replaces the earlier one.
+        var placeAt = new Dictionary<int, int>();
         var places = new List<int>();
+        var placeValues = new List<LocalizationResource>();
+        var placeForms = new List<object>();
         var otherSlots = new List<TagSlot>();
         var otherValues = new List<LocalizationResource>();
         foreach (var resource in plan.Values)
@@ -132,10 +136,16 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
             int walk = slot.Walk;
             if (walk >= 0)
             {
-                // A later value of the same tag replaces the earlier one in its place.
-                if (plan.WalkValues[walk] is null) places.Add(walk);
-                plan.WalkValues[walk] = resource;
-                plan.WalkForms[walk] = FormOf(slot, resource);
+                if (placeAt.TryGetValue(walk, out int at))
+                {
+                    placeValues[at] = resource;
+                    placeForms[at] = FormOf(slot, resource);
+                    continue;
+                }
+                placeAt[walk] = places.Count;
+                places.Add(walk);
+                placeValues.Add(resource);
+                placeForms.Add(FormOf(slot, resource));
             }
             else
             {
@@ -143,7 +153,19 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
                 otherValues.Add(resource);
             }
         }
-        plan.WalkPlaces = places.ToArray();
+        plan.Places = places.ToArray();
+        plan.PlaceValues = placeValues.ToArray();
+        plan.PlaceForms = placeForms.ToArray();
+        if (places.Count > 0 && places.Count * 2 >= plan.WalkWidth)
+        {
+            plan.WalkValues = new LocalizationResource[plan.WalkWidth];
+            plan.WalkForms = new object[plan.WalkWidth];
+            for (int i = 0; i < places.Count; i++)
+            {
+                plan.WalkValues[places[i]] = placeValues[i];
+                plan.WalkForms[places[i]] = placeForms[i];
+            }
+        }
         plan.OtherSlots = otherSlots.ToArray();
         plan.OtherValues = otherValues.ToArray();
         _plans.AddOrUpdate(array, plan);
@@ -152,29 +174,32 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
 
     private void Load(LoadPlan plan)
     {
-        if (plan.WalkPlaces.Length > 0)
+        var places = plan.Places;
+        if (places.Length > 0)
         {
-            if (_walkEmpty)
+            if (_walkEmpty && plan.WalkValues != null)
             {
-                // Nothing to keep: the plan's places are the new values, and its gaps are the empty ones.
+                // Nothing to keep: the plan's walk layout is the new values, its gaps are the empty ones.
                 Array.Copy(plan.WalkValues, _walkValues, plan.WalkWidth);
                 Array.Copy(plan.WalkForms, _walkForms, plan.WalkWidth);
             }
             else
             {
-                foreach (int walk in plan.WalkPlaces)
+                var values = plan.PlaceValues;
+                var forms = plan.PlaceForms;
+                for (int i = 0; i < places.Length; i++)
                 {
-                    _walkValues[walk] = plan.WalkValues[walk];
-                    _walkForms[walk] = plan.WalkForms[walk];
+                    _walkValues[places[i]] = values[i];
+                    _walkForms[places[i]] = forms[i];
                 }
             }
             _walkEmpty = false;
         }
         var slots = plan.OtherSlots;
-        var values = plan.OtherValues;
+        var others = plan.OtherValues;
         for (int i = 0; i < slots.Length; i++)
         {
-            slots[i].Value = values[i];
+            slots[i].Value = others[i];
             slots[i].ValueStamp = _valueStamp;
         }
     }

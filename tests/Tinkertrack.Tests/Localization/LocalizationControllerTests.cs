@@ -189,5 +189,31 @@ public class LocalizationControllerTests : IDisposable
         _controller.ClearResources();
         Assert.Equal("none", _controller.GetText("bye", "none"));
         Assert.Null(_controller.GetResourceByTag("extra"));
+
+        // A small table loaded on its own fills only its tags; the others stay without a value.
+        _controller.SubscribeTag("bye", v => got.Add("bye:" + Describe(v)));
+        got.Clear();
+        _controller.SetLanguage(extras.Languages[1]);
+        _controller.SetLanguage(extras.Languages[1]);
+        Assert.Equal(new[] { "hello:nothing", "extra:Экстра", "bye:nothing", "hello:nothing", "extra:Экстра", "bye:nothing" }, got);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_later_value_of_a_tag_in_one_language_replaces_the_earlier_one(bool subscribed)
+    {
+        var table = LocalizationTableReader.FromJson(Table);
+        var language = new LanguageData("Twice", new[]
+        {
+            new LocalizationResource("hello", "First"), new LocalizationResource("bye", "Bye"), new LocalizationResource("hello", "Second"),
+        });
+        var got = new List<string>();
+        _controller.AddTags(table.Tags);
+        if (subscribed) _controller.SubscribeTag("hello", v => got.Add(Describe(v)));
+        _controller.SetLanguage(language);
+        _controller.SetLanguage(language);
+        Assert.Equal("Second", _controller.GetText("hello"));
+        Assert.Equal(subscribed ? new[] { "Second", "Second" } : Array.Empty<string>(), got);
     }
 }
