@@ -27,7 +27,7 @@ public partial class LocalizationController
         /// <summary>The value counts only while this equals the controller's value stamp (cleared values do not).</summary>
         public int ValueStamp;
         /// <summary>
-        /// The slot's place in the controller's walk arrays (its value, type and one handler side by side);
+        /// The slot's place in the controller's walk arrays (its value, the object handed out for it and its one handler side by side);
         /// -1 until the tag is first subscribed.
         /// </summary>
         public int Walk = -1;

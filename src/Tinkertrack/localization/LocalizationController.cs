@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Motor;
 
 namespace Tessary;
@@ -13,17 +14,24 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
     // One slot per tag that is declared, valued or subscribed.
     private readonly Dictionary<string, TagSlot> _slots = new();
     // The subscribed tags in first-subscription order, as arrays walked side by side: the slot, its current
-    // value (none while it has none), its declared type (-1 while undeclared) and its handler while it has
-    // exactly one. A subscribed tag's value lives here only, so loading a language is one array write per
-    // value and handing it out is one pass over the values and handlers, without visiting the slots.
+    // value (none while it has none), the object handed out for that value under the tag's declared type
+    // (none while undeclared or without a value) and its handler while it has exactly one. A subscribed
+    // tag's value lives here only, so handing the values out is one pass over the objects and handlers,
+    // without visiting the slots or the values.
     private TagSlot[] _walkSlots = new TagSlot[16];
     private LocalizationResource[] _walkValues = new LocalizationResource[16];
-    private int[] _walkTypes = new int[16];
+    private object[] _walkForms = new object[16];
     private Action<object>[] _walkSingles = new Action<object>[16];
     private int _walkCount;
+    // True while no subscribed tag has a value (after ClearResources): a language loads by copying its plan.
+    private bool _walkEmpty = true;
     private int _generation;
     private int _valueStamp = 1;
     private int _declaredCount;
+    // Counts the changes of declared tags and types; a load plan made before one is worked out again.
+    private int _declarations;
+    // The load plans of the language arrays this controller has loaded; a plan goes with its array.
+    private readonly ConditionalWeakTable<LocalizationResource[], LoadPlan> _plans = new();
 
     /// <summary>True when at least one tag is declared.</summary>
     public bool TagsWasSet => _declaredCount > 0;
@@ -34,7 +42,9 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         return slot;
     }
 
-    private static int WalkType(TagSlot slot) => slot.Declared ? (int)slot.Type : -1;
+    /// <summary>The object handed out for <paramref name="resource"/> under the slot's declared type; none while undeclared.</summary>
+    private static object FormOf(TagSlot slot, LocalizationResource resource) =>
+        slot.Declared && resource != null ? TagSlot.Form(slot.Type, resource) : null;
 
     /// <summary>The resource of the tag in the current values; none when it has none.</summary>
     private LocalizationResource CurrentResource(TagSlot slot) =>
@@ -51,9 +61,10 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
             if (slot.Declared && slot.Type != tag.ResourceType)
                 Log.Warning($"{LOG_TAG}tag [{tag.Name}] declared again as {tag.ResourceType} (was {slot.Type})");
             if (!slot.Declared) _declaredCount++;
+            if (!slot.Declared || slot.Type != tag.ResourceType) _declarations++;
             slot.Declared = true;
             slot.Type = tag.ResourceType;
-            if (slot.Walk >= 0) _walkTypes[slot.Walk] = WalkType(slot);
+            if (slot.Walk >= 0) _walkForms[slot.Walk] = FormOf(slot, _walkValues[slot.Walk]);
         }
     }
 
@@ -63,30 +74,133 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         if (resources == null) return;
         if (resources is LocalizationResource[] array)
         {
-            // A language's own array: walked without an enumerator.
-            for (int i = 0; i < array.Length; i++) AddResource(array[i]);
+            // A language's own array: loaded by its plan.
+            Load(PlanFor(array));
             return;
         }
         foreach (var resource in resources) AddResource(resource);
     }
 
-    private void AddResource(LocalizationResource resource)
+    /// <summary>The slot of the resource's tag; none for a resource without a tag.</summary>
+    private TagSlot SlotOf(LocalizationResource resource)
     {
-        if (resource is null) return;
         // The slot the resource was last found in holds while it is this controller's and from before no Clear;
         // a resource with an empty tag never gets one.
         var slot = resource.Slot;
         if (slot is null || !ReferenceEquals(slot.Owner, this) || slot.Generation != _generation)
         {
-            if (string.IsNullOrEmpty(resource.Tag)) return;
+            if (string.IsNullOrEmpty(resource.Tag)) return null;
             resource.Slot = slot = Slot(resource.Tag);
         }
+        return slot;
+    }
+
+    private void AddResource(LocalizationResource resource)
+    {
+        if (resource is null) return;
+        var slot = SlotOf(resource);
+        if (slot is null) return;
         int walk = slot.Walk;
-        if (walk >= 0) _walkValues[walk] = resource;
+        if (walk >= 0)
+        {
+            _walkValues[walk] = resource;
+            _walkForms[walk] = FormOf(slot, resource);
+            _walkEmpty = false;
+        }
         else
         {
             slot.Value = resource;
             slot.ValueStamp = _valueStamp;
+        }
+    }
+
+    /// <summary>The array's load plan, worked out again when the tags, types, subscribed tags or the array changed.</summary>
+    private LoadPlan PlanFor(LocalizationResource[] array)
+    {
+        if (_plans.TryGetValue(array, out var plan) && plan.Generation == _generation && plan.WalkWidth == _walkCount
+            && plan.Declarations == _declarations && plan.Matches(array))
+            return plan;
+        plan = new LoadPlan(array, _generation, _walkCount, _declarations);
+        // Where each walk place stands in the place lists, so a later value of the same tag replaces the earlier one.
+        var placeAt = new Dictionary<int, int>();
+        var places = new List<int>();
+        var placeValues = new List<LocalizationResource>();
+        var placeForms = new List<object>();
+        var otherSlots = new List<TagSlot>();
+        var otherValues = new List<LocalizationResource>();
+        foreach (var resource in plan.Values)
+        {
+            if (resource is null) continue;
+            var slot = SlotOf(resource);
+            if (slot is null) continue;
+            int walk = slot.Walk;
+            if (walk >= 0)
+            {
+                if (placeAt.TryGetValue(walk, out int at))
+                {
+                    placeValues[at] = resource;
+                    placeForms[at] = FormOf(slot, resource);
+                    continue;
+                }
+                placeAt[walk] = places.Count;
+                places.Add(walk);
+                placeValues.Add(resource);
+                placeForms.Add(FormOf(slot, resource));
+            }
+            else
+            {
+                otherSlots.Add(slot);
+                otherValues.Add(resource);
+            }
+        }
+        plan.Places = places.ToArray();
+        plan.PlaceValues = placeValues.ToArray();
+        plan.PlaceForms = placeForms.ToArray();
+        if (places.Count > 0 && places.Count * 2 >= plan.WalkWidth)
+        {
+            plan.WalkValues = new LocalizationResource[plan.WalkWidth];
+            plan.WalkForms = new object[plan.WalkWidth];
+            for (int i = 0; i < places.Count; i++)
+            {
+                plan.WalkValues[places[i]] = placeValues[i];
+                plan.WalkForms[places[i]] = placeForms[i];
+            }
+        }
+        plan.OtherSlots = otherSlots.ToArray();
+        plan.OtherValues = otherValues.ToArray();
+        _plans.AddOrUpdate(array, plan);
+        return plan;
+    }
+
+    private void Load(LoadPlan plan)
+    {
+        var places = plan.Places;
+        if (places.Length > 0)
+        {
+            if (_walkEmpty && plan.WalkValues != null)
+            {
+                // Nothing to keep: the plan's walk layout is the new values, its gaps are the empty ones.
+                Array.Copy(plan.WalkValues, _walkValues, plan.WalkWidth);
+                Array.Copy(plan.WalkForms, _walkForms, plan.WalkWidth);
+            }
+            else
+            {
+                var values = plan.PlaceValues;
+                var forms = plan.PlaceForms;
+                for (int i = 0; i < places.Length; i++)
+                {
+                    _walkValues[places[i]] = values[i];
+                    _walkForms[places[i]] = forms[i];
+                }
+            }
+            _walkEmpty = false;
+        }
+        var slots = plan.OtherSlots;
+        var others = plan.OtherValues;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            slots[i].Value = others[i];
+            slots[i].ValueStamp = _valueStamp;
         }
     }
 
@@ -95,6 +209,8 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
     {
         _valueStamp++;
         Array.Clear(_walkValues, 0, _walkCount);
+        Array.Clear(_walkForms, 0, _walkCount);
+        _walkEmpty = true;
     }
 
     /// <summary>Makes <paramref name="language"/> the current values, hands them out and raises <see cref="LanguageChanged"/>.</summary>
@@ -118,8 +234,7 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         int count = _walkCount;
         for (int i = 0; i < count && generation == _generation; i++)
         {
-            var resource = _walkValues[i];
-            var value = resource is null ? null : TagSlot.Form((LocalizationResourceType)_walkTypes[i], resource);
+            var value = _walkForms[i];
             var single = _walkSingles[i];
             if (single != null)
             {
@@ -195,7 +310,7 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
             int size = _walkCount * 2;
             Array.Resize(ref _walkSlots, size);
             Array.Resize(ref _walkValues, size);
-            Array.Resize(ref _walkTypes, size);
+            Array.Resize(ref _walkForms, size);
             Array.Resize(ref _walkSingles, size);
         }
         var resource = CurrentResource(slot);
@@ -203,7 +318,8 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         slot.Walk = _walkCount++;
         _walkSlots[slot.Walk] = slot;
         _walkValues[slot.Walk] = resource;
-        _walkTypes[slot.Walk] = WalkType(slot);
+        _walkForms[slot.Walk] = FormOf(slot, resource);
+        if (resource != null) _walkEmpty = false;
     }
 
     // A tag with exactly one handler is called straight from the walk, without going through its list.
@@ -216,8 +332,11 @@ public partial class LocalizationController : SceneSingleton<LocalizationControl
         _slots.Clear();
         Array.Clear(_walkSlots, 0, _walkCount);
         Array.Clear(_walkValues, 0, _walkCount);
+        Array.Clear(_walkForms, 0, _walkCount);
         Array.Clear(_walkSingles, 0, _walkCount);
         _walkCount = 0;
+        _walkEmpty = true;
+        _plans.Clear();
         _generation++;
         _valueStamp++;
         _declaredCount = 0;

@@ -11,7 +11,7 @@ public partial class SoundEngine
     /// </summary>
     private sealed class ChannelState
     {
-        public ChannelState(string name, Dictionary<string, AudioSource> byName, List<SoundInfo> playing)
+        public ChannelState(string name, Dictionary<string, SoundEntry> byName, List<SoundInfo> playing)
         {
             Name = name;
             ByName = byName;
@@ -19,7 +19,7 @@ public partial class SoundEngine
         }
 
         public readonly string Name;
-        public readonly Dictionary<string, AudioSource> ByName;
+        public readonly Dictionary<string, SoundEntry> ByName;
         public readonly List<SoundInfo> Playing;
         public bool HasSnapshots;
         public SnapshotMixerType SnapshotIn;
@@ -64,7 +64,11 @@ public partial class SoundEngine
     }
 
     /// <summary>The source of the name in the channel; logs which of the two is missing.</summary>
-    private AudioSource FindSound(string name, string channel, out ChannelState state)
+    private AudioSource FindSound(string name, string channel, out ChannelState state) =>
+        FindEntry(name, channel, out state)?.Source;
+
+    /// <summary>The entry of the name in the channel while its source is alive; logs which of the two is missing.</summary>
+    private SoundEntry FindEntry(string name, string channel, out ChannelState state)
     {
         state = FindChannel(channel);
         if (state == null)
@@ -72,12 +76,12 @@ public partial class SoundEngine
             Log.Error($"{LOG_TAG}channel [{channel}] not found");
             return null;
         }
-        if (name == null || !state.ByName.TryGetValue(name, out var source))
+        if (name == null || !state.ByName.TryGetValue(name, out var entry))
         {
             Log.Error($"{LOG_TAG}sound [{name}] not found in channel [{channel}]");
             return null;
         }
-        return MotorObject.Alive(source) ? source : null;
+        return MotorObject.Alive(entry.Source) ? entry : null;
     }
 
     private void SnapshotIn(ChannelState state)

@@ -15,10 +15,11 @@ public partial class SoundEngine
     /// </summary>
     public bool PlaySoundSingleFade(string name, string channel, SoundChannelMode channelMode, float delay, float fade, Action feedback)
     {
-        var source = FindSound(name, channel, out var state);
+        var entry = FindEntry(name, channel, out var state);
+        var source = entry?.Source;
         if (!HasClip(source)) return false;
         var list = state.Playing;
-        var record = FindRecord(list, source);
+        var record = entry.Record;
 
         switch (channelMode)
         {
@@ -35,7 +36,7 @@ public partial class SoundEngine
                 {
                     var first = list[0];
                     StopSoundFade(first.Name, first.Channel, fade);
-                    record = FindRecord(list, source);
+                    record = entry.Record;
                 }
                 break;
             default:
@@ -44,7 +45,7 @@ public partial class SoundEngine
 
         // A fade still running on this source (a fade-in, or the fade-out of a stop just made) gives way to
         // the new play: the volume returns to its base and a stop's record leaves the list.
-        if (CancelFade(source)) record = FindRecord(list, source);
+        if (CancelFade(source)) record = entry.Record;
 
         SnapshotIn(state);
         float wait = StartSource(source, delay, fade);
@@ -52,7 +53,7 @@ public partial class SoundEngine
         if (record == null)
         {
             record = new SoundInfo(name, channel, channelMode, feedback, source);
-            AddRecord(list, record);
+            AddRecord(list, entry, record);
         }
         else
         {
@@ -69,10 +70,11 @@ public partial class SoundEngine
     /// <summary>Stops the sound, fading it out over <paramref name="fade"/> seconds when above 0. None of its plays reports an end.</summary>
     public void StopSoundFade(string name, string channel, float fade)
     {
-        var source = FindSound(name, channel, out var state);
-        if (source == null) return;
+        var entry = FindEntry(name, channel, out var state);
+        if (entry == null) return;
+        var source = entry.Source;
         var list = state.Playing;
-        var record = FindRecord(list, source);
+        var record = entry.Record;
         if (record != null) CancelEndWaits(record);
 
         SnapshotOut(state);
@@ -94,10 +96,10 @@ public partial class SoundEngine
     /// <summary>Pauses the sound; it keeps its place in the channel and a later play continues it.</summary>
     public void PauseSound(string name, string channel)
     {
-        var source = FindSound(name, channel, out var state);
-        if (source == null) return;
-        source.Pause();
-        var record = FindRecord(state.Playing, source);
+        var entry = FindEntry(name, channel, out _);
+        if (entry == null) return;
+        entry.Source.Pause();
+        var record = entry.Record;
         if (record != null) CancelEndWaits(record);
     }
 

@@ -44,5 +44,8 @@ public partial class SoundEngine
 
         /// <summary>End waits of this record still running (a replay of a playing sound keeps the earlier one).</summary>
         internal int PendingEnds;
+
+        /// <summary>The channel entry of the sound that holds this record while it is in a playing list.</summary>
+        internal SoundEntry Entry;
     }
 }

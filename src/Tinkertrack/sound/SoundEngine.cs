@@ -24,13 +24,10 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
     // Slack for float sums of frame steps when deciding that a wait has run out.
     private const float TimeEpsilon = 1e-4f;
 
-    private readonly Dictionary<string, Dictionary<string, AudioSource>> _soundsByChannel = new();
+    private readonly Dictionary<string, Dictionary<string, SoundEntry>> _soundsByChannel = new();
     private readonly Dictionary<string, List<AudioSource>> _sourcesInOrder = new();
     private readonly Dictionary<string, List<SoundInfo>> _playingSounds = new();
     private readonly Dictionary<string, SoundInfo> _playingGroupSounds = new();
-    // The playing-list record of each source, so a play finds it without walking a long list. Keyed by the
-    // source itself: the default comparison of scene objects asks each side whether it is still alive.
-    private readonly Dictionary<AudioSource, SoundInfo> _recordBySource = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SnapshotMixerType, MixerSnapshot> _audioMixerSnapshots = new();
     private readonly Dictionary<string, (SnapshotMixerType, SnapshotMixerType)> _snapshotByChannel = new();
 
@@ -52,7 +49,6 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
         foreach (var w in _waits) w.Active = false;
         _waits.Clear();
         _fadeBySource.Clear();
-        _recordBySource.Clear();
         _channels.Clear();
         _lastChannelKey = null;
         _lastChannel = null;
@@ -73,7 +69,7 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
             var channel = ChannelOf(source);
             if (!_soundsByChannel.TryGetValue(channel, out var byName))
             {
-                _soundsByChannel[channel] = byName = new Dictionary<string, AudioSource>();
+                _soundsByChannel[channel] = byName = new Dictionary<string, SoundEntry>();
                 _sourcesInOrder[channel] = new List<AudioSource>();
             }
             var name = source.SceneObject.Name;
@@ -82,12 +78,37 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
                 Log.Error($"{LOG_TAG}sound [{name}] with clip [{source.Clip?.Name ?? "none"}] is already in channel [{channel}], skipped", source);
                 continue;
             }
-            byName[name] = source;
+            byName[name] = new SoundEntry(source);
             _sourcesInOrder[channel].Add(source);
         }
         foreach (var channel in _soundsByChannel.Keys)
             if (!_playingSounds.ContainsKey(channel)) _playingSounds[channel] = new List<SoundInfo>();
         RebuildChannels();
+        RelinkRecords();
+    }
+
+    /// <summary>Gives the records still in the playing lists to the new entries of their sources.</summary>
+    private void RelinkRecords()
+    {
+        Dictionary<AudioSource, SoundEntry> entryBySource = null;
+        foreach (var list in _playingSounds.Values)
+        {
+            foreach (var record in list)
+            {
+                if (record.Source == null) continue;
+                if (entryBySource == null)
+                {
+                    entryBySource = new Dictionary<AudioSource, SoundEntry>(ReferenceEqualityComparer.Instance);
+                    foreach (var byName in _soundsByChannel.Values)
+                        foreach (var entry in byName.Values) entryBySource[entry.Source] = entry;
+                }
+                if (record.Entry != null && ReferenceEquals(record.Entry.Record, record)) record.Entry.Record = null;
+                record.Entry = null;
+                if (!entryBySource.TryGetValue(record.Source, out var found)) continue;
+                found.Record = record;
+                record.Entry = found;
+            }
+        }
     }
 
     /// <summary>The channel of a source: its output mixer group's name, or "Default".</summary>
@@ -142,7 +163,10 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
 
     // ---- shared steps ----------------------------------------------------------------------------
 
-    /// <summary>Starts the source now or after the delay, with a fade-in when asked; gives the real seconds until it ends.</summary>
+    /// <summary>
+    /// Starts the source now or after the delay, with a fade-in when asked; gives the real seconds until it ends
+    /// (0 for a looping source, which has no end to wait for).
+    /// </summary>
     private float StartSource(AudioSource source, float delay, float fade)
     {
         delay = Sanitize(delay);
@@ -160,6 +184,7 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
         }
         if (delay > 0) source.PlayDelayed(delay);
         else source.Play();
+        if (source.Loop) return 0;
 
         // The position read right after the start is above 0 when a paused source continues.
         float remaining = Math.Max(0f, source.Clip.Length - source.Time);
@@ -225,21 +250,20 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
         if (record.Channel != null && _playingSounds.TryGetValue(record.Channel, out var list)) RemoveRecord(list, record);
     }
 
-    private void RemoveRecord(List<SoundInfo> list, SoundInfo record)
+    private static void RemoveRecord(List<SoundInfo> list, SoundInfo record)
     {
         if (!list.Remove(record)) return;
-        if (record.Source != null && _recordBySource.TryGetValue(record.Source, out var indexed) && ReferenceEquals(indexed, record))
-            _recordBySource.Remove(record.Source);
+        var entry = record.Entry;
+        if (entry != null && ReferenceEquals(entry.Record, record)) entry.Record = null;
+        record.Entry = null;
     }
 
-    private void AddRecord(List<SoundInfo> list, SoundInfo record)
+    private static void AddRecord(List<SoundInfo> list, SoundEntry entry, SoundInfo record)
     {
         list.Add(record);
-        _recordBySource[record.Source] = record;
+        entry.Record = record;
+        record.Entry = entry;
     }
-
-    private SoundInfo FindRecord(List<SoundInfo> list, AudioSource source) =>
-        _recordBySource.TryGetValue(source, out var record) ? record : null;
 
     private static float Sanitize(float seconds) => float.IsNaN(seconds) || float.IsInfinity(seconds) || seconds < 0 ? 0 : seconds;
 

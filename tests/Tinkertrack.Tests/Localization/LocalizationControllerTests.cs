@@ -107,4 +107,113 @@ public class LocalizationControllerTests : IDisposable
         Assert.Equal(new[] { "used:Hello", "tag:Bye" }, got);
         Assert.Equal(("Resource", "[Text] bye"), tagRef.GetInfo());
     }
+
+    private const string Extras = """
+        { "name": "X", "tags": [ { "name": "extra" } ],
+          "languages": [ { "name": "English", "values": { "extra": "Extra" } },
+                         { "name": "Russian", "values": { "extra": "Экстра" } } ] }
+        """;
+
+    private static string Describe(object value) => TextOf(value) ?? (value == null ? "nothing" : value.ToString());
+
+    // Loading a language's array again must follow every change made since its last load: a value replaced
+    // in the array, a tag declared again with another type, a tag subscribed since, or a cleared controller
+    // whose tags are subscribed in another order.
+    [Theory]
+    [InlineData("value replaced", "hello:Hello|hello:Hi", "Hi")]
+    [InlineData("tag retyped", "hello:Hello|hello:nothing", null)]
+    [InlineData("tag newly subscribed", "hello:Hello|hello:Hello|bye:Bye", "Hello")]
+    [InlineData("controller cleared", "hello:Hello|bye:Bye|hello:Hello", "Hello")]
+    public void Loading_a_language_again_follows_what_changed_since_its_last_load(string change, string handedOut, string helloAfter)
+    {
+        var table = LocalizationTableReader.FromJson(Table);
+        var english = table.Languages[0];
+        var got = new List<string>();
+        _controller.AddTags(table.Tags);
+        _controller.SubscribeTag("hello", v => got.Add("hello:" + Describe(v)));
+        _controller.SetLanguage(english);
+
+        switch (change)
+        {
+            case "value replaced":
+                english.Resources[Array.FindIndex(english.Resources, r => r.Tag == "hello")] = new LocalizationResource("hello", "Hi");
+                break;
+            case "tag retyped":
+                _controller.AddTags(new[] { new LocalizationTagParameter("hello", LocalizationResourceType.Image) });
+                break;
+            case "tag newly subscribed":
+                _controller.SubscribeTag("bye", v => got.Add("bye:" + Describe(v)));
+                break;
+            case "controller cleared":
+                _controller.Clear();
+                _controller.AddTags(table.Tags);
+                _controller.SubscribeTag("bye", v => got.Add("bye:" + Describe(v)));
+                _controller.SubscribeTag("hello", v => got.Add("hello:" + Describe(v)));
+                break;
+        }
+        _controller.SetLanguage(english);
+
+        Assert.Equal(handedOut.Split('|'), got);
+        Assert.Equal(helloAfter, TextOf(_controller.GetResourceByTag("hello")));
+    }
+
+    [Fact]
+    public void A_table_added_over_a_language_keeps_its_values_and_the_next_language_drops_them()
+    {
+        var table = LocalizationTableReader.FromJson(Table);
+        var extras = LocalizationTableReader.FromJson(Extras);
+        var got = new List<string>();
+        _controller.AddTags(table.Tags);
+        _controller.AddTags(extras.Tags);
+        _controller.SubscribeTag("hello", v => got.Add("hello:" + Describe(v)));
+        _controller.SubscribeTag("extra", v => got.Add("extra:" + Describe(v)));
+
+        for (int turn = 0; turn < 2; turn++)
+        {
+            // Twice over, so the second round loads arrays the controller has loaded before.
+            got.Clear();
+            _controller.SetLanguage(table.Languages[0]);
+            _controller.AddResources(extras.Languages[0].Resources);
+            _controller.UpdateLocalizeResources();
+            Assert.Equal("Bye", _controller.GetText("bye"));
+            _controller.SetLanguage(table.Languages[1]);
+            Assert.Equal("Пока", _controller.GetText("bye"));
+            _controller.AddResources(extras.Languages[1].Resources);
+            _controller.UpdateLocalizeResources();
+            Assert.Equal(new[]
+            {
+                "hello:Hello", "extra:nothing", "hello:Hello", "extra:Extra",
+                "hello:Привет", "extra:nothing", "hello:Привет", "extra:Экстра",
+            }, got);
+        }
+        _controller.ClearResources();
+        Assert.Equal("none", _controller.GetText("bye", "none"));
+        Assert.Null(_controller.GetResourceByTag("extra"));
+
+        // A small table loaded on its own fills only its tags; the others stay without a value.
+        _controller.SubscribeTag("bye", v => got.Add("bye:" + Describe(v)));
+        got.Clear();
+        _controller.SetLanguage(extras.Languages[1]);
+        _controller.SetLanguage(extras.Languages[1]);
+        Assert.Equal(new[] { "hello:nothing", "extra:Экстра", "bye:nothing", "hello:nothing", "extra:Экстра", "bye:nothing" }, got);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_later_value_of_a_tag_in_one_language_replaces_the_earlier_one(bool subscribed)
+    {
+        var table = LocalizationTableReader.FromJson(Table);
+        var language = new LanguageData("Twice", new[]
+        {
+            new LocalizationResource("hello", "First"), new LocalizationResource("bye", "Bye"), new LocalizationResource("hello", "Second"),
+        });
+        var got = new List<string>();
+        _controller.AddTags(table.Tags);
+        if (subscribed) _controller.SubscribeTag("hello", v => got.Add(Describe(v)));
+        _controller.SetLanguage(language);
+        _controller.SetLanguage(language);
+        Assert.Equal("Second", _controller.GetText("hello"));
+        Assert.Equal(subscribed ? new[] { "Second", "Second" } : Array.Empty<string>(), got);
+    }
 }

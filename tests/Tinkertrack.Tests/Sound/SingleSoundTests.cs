@@ -257,4 +257,30 @@ public class SingleSoundTests
         s.Seconds(3f);
         Assert.Equal(0, aEnds);
     }
+
+    [Fact]
+    public void A_database_rebuilt_during_a_play_keeps_the_play_in_its_channel()
+    {
+        using var s = new SoundScene();
+        var horn = s.Add("Horn", "Sfx", 2f);
+        var engine = s.Engine;
+        int ends = 0;
+        Assert.True(engine.PlaySoundSingle("Horn", "Sfx", SoundChannelMode.Default, 0, () => ends++));
+        s.Add("Bell", "Sfx", 1f);
+        engine.LoadDataBase();
+
+        // The rebuilt database still knows the horn is playing: no second record, no second play let in.
+        Assert.False(engine.PlaySoundSingle("Horn", "Sfx", SoundChannelMode.ForbiddenMultiplyBySound, 0, null));
+        Assert.True(engine.PlaySoundSingle("Horn", "Sfx", SoundChannelMode.Default, 0, () => ends++));
+        Assert.Single(engine.GetPlayingSounds("Sfx"));
+
+        engine.StopSound("Horn", "Sfx");
+        Assert.False(horn.IsPlaying);
+        Assert.Empty(engine.GetPlayingSounds("Sfx"));
+        Assert.True(engine.PlaySoundSingle("Horn", "Sfx", SoundChannelMode.ForbiddenMultiplyBySound, 0, () => ends++));
+        Assert.True(engine.PlaySoundSingle("Bell", "Sfx", SoundChannelMode.Default, 0, null));
+        s.Seconds(2.5f);
+        Assert.Equal(1, ends);
+        Assert.Empty(engine.GetPlayingSounds("Sfx"));
+    }
 }
