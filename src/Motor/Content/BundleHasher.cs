@@ -15,20 +15,12 @@ internal sealed class BundleHasher
 
     public void Add(BundleAssetEntry entry, ReadOnlySpan<byte> bytes)
     {
-        Begin(entry, bytes.Length);
-        _hash.Append(bytes);
-    }
-
-    /// <summary>Starts an asset of <paramref name="length"/> bytes whose bytes follow through <see cref="Append"/>, as they arrive.</summary>
-    public void Begin(BundleAssetEntry entry, long length)
-    {
         _hash.Append(Encoding.UTF8.GetBytes(entry.Name));
         _header[0] = (byte)entry.Kind;
-        System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(_header.AsSpan(1), length);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(_header.AsSpan(1), bytes.Length);
         _hash.Append(_header);
+        _hash.Append(bytes);
     }
-
-    public void Append(ReadOnlySpan<byte> bytes) => _hash.Append(bytes);
 
     public Hash128 Finish()
     {

@@ -6,13 +6,14 @@ using System.Text;
 namespace Motor.Content;
 
 /// <summary>
-/// Checks a bundle in one pass, front to back, while its bytes are still arriving: each entry is inflated,
-/// its CRC checked and its bytes added to the content hash as they come in, and the central directory at
-/// the end must list exactly the entries that were read. It accepts and refuses what
-/// <see cref="BundleArchive.Read"/> accepts and refuses, with the same reasons, without a second read of
-/// the file. A zip that cannot be followed in one pass (sizes written after the data, zip64, another
-/// compression method, a directory that disagrees with the entries) is not judged here:
-/// <see cref="Read"/> returns null and the caller checks the whole file with <see cref="BundleArchive.Read"/>.
+/// Checks a bundle in one pass, front to back, while its bytes are still arriving. The reader walks the
+/// headers and passes each entry's bytes on as they come in to a decoder of its own, which inflates them
+/// and checks their CRC beside the others; decoded assets go into the content hash in manifest order, and
+/// the central directory at the end must list exactly the entries that were read. It accepts and refuses
+/// what <see cref="BundleArchive.Read"/> accepts and refuses, with the same reasons, without a second read
+/// of the file. A zip that cannot be followed in one pass (sizes written after the data, zip64, another
+/// compression method, a directory that disagrees with the entries) is not judged here: <see cref="Read(BundleSource, Hash128)"/>
+/// returns null and the caller checks the whole file with <see cref="BundleArchive.Read"/>.
 /// </summary>
 internal static class BundleStreamReader
 {
@@ -22,11 +23,29 @@ internal static class BundleStreamReader
     private const long MaxManifestSize = 16 * 1024 * 1024;
     private const int Block = 256 * 1024;
 
-    /// <summary>The checked bundle; null when the zip cannot be checked in one pass. Throws <see cref="BundleException"/> when refused.</summary>
-    public static BundleArchive Read(Stream stream, Hash128 expected)
+    /// <summary>Entries decoded at once; the reader waits for the oldest before it starts one more.</summary>
+    private static readonly int MaxDecoders = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+
+    public static BundleArchive Read(Stream stream, Hash128 expected) => Read(BundleSource.Over(stream), expected);
+
+    /// <summary>
+    /// The checked bundle; null when the zip cannot be checked in one pass. Throws <see cref="BundleException"/>
+    /// as soon as it is refused, while the rest may still be arriving.
+    /// </summary>
+    public static BundleArchive Read(BundleSource source, Hash128 expected)
     {
-        try { return new Pass(stream, expected).Run(); }
-        catch (EndOfStreamException) { throw new BundleException("it is not a complete zip: it ends early"); }
+        var pass = new Pass(source, expected);
+        try { return pass.Run(); }
+        catch (EndOfStreamException)
+        {
+            pass.Abandon();
+            throw new BundleException("it is not a complete zip: it ends early");
+        }
+        catch
+        {
+            pass.Abandon();
+            throw;
+        }
     }
 
     private sealed class Entry
@@ -35,24 +54,24 @@ internal static class BundleStreamReader
         public ushort Method;
         public uint Crc;
         public long CompressedSize, Size, Offset;
-        public byte[] Bytes;
+        public Task<byte[]> Decoded;
         public bool Listed;
     }
 
     private sealed class Pass
     {
-        private readonly Stream _in;
+        private readonly BundleSource _in;
         private readonly Hash128 _expected;
         private readonly byte[] _head = new byte[46];
-        private readonly byte[] _one = new byte[1];
         private readonly Dictionary<string, Entry> _assets = new(StringComparer.Ordinal);
+        private readonly List<Entry> _decoding = new();
         private readonly BundleHasher _hasher = new();
         private Entry _manifestEntry;
         private BundleManifest _manifest;
         private long _position, _claimed;
         private int _hashed; // assets of the manifest already in the hash, in manifest order
 
-        public Pass(Stream input, Hash128 expected)
+        public Pass(BundleSource input, Hash128 expected)
         {
             _in = input;
             _expected = expected;
@@ -81,7 +100,7 @@ internal static class BundleStreamReader
             if (U16(0) != 0 || U16(2) != 0 || U16(4) != listed || U16(6) != listed || listed != entries
                 || U32(8) != directorySize || U32(12) != directoryStart) return null;
             Skip(U16(16));
-            if (_in.Read(_one, 0, 1) != 0) return null; // bytes after the end record
+            if (!_in.AtEnd()) return null; // bytes after the end record
             return Finish();
         }
 
@@ -113,19 +132,50 @@ internal static class BundleStreamReader
             if (_claimed > BundleManifest.MaxTotalSize + MaxManifestSize) return false;
 
             var entry = new Entry { Path = path, Method = method, Crc = crc, CompressedSize = compressed, Size = size, Offset = offset };
-            var asset = isManifest ? null : NextToHash(path, size);
-            if (asset != null) _hasher.Begin(asset, size);
-            entry.Bytes = ReadData(entry, asset != null);
-            if (asset != null) _hashed++;
-
             if (isManifest)
             {
                 _manifestEntry = entry;
-                TakeManifest(entry.Bytes);
+                var pipe = new EntryPipe();
+                PassOn(entry, pipe);
+                TakeManifest(Decode(entry, pipe).GetAwaiter().GetResult());
             }
-            else _assets.Add(path, entry);
-            CatchUpHash();
+            else
+            {
+                _assets.Add(path, entry);
+                WaitForADecoder();
+                var pipe = new EntryPipe();
+                entry.Decoded = Task.Run(() => Decode(entry, pipe));
+                _decoding.Add(entry);
+                PassOn(entry, pipe);
+            }
+            CatchUp();
             return true;
+        }
+
+        private void PassOn(Entry entry, EntryPipe pipe)
+        {
+            try { _in.PassOn(entry.CompressedSize, pipe); }
+            catch (Exception e)
+            {
+                pipe.Complete(e);
+                throw;
+            }
+            pipe.Complete();
+            _position += entry.CompressedSize;
+        }
+
+        private void WaitForADecoder()
+        {
+            if (_decoding.Count < MaxDecoders) return;
+            Task.WaitAny(_decoding.Select(e => (Task)e.Decoded).ToArray());
+            CatchUp();
+        }
+
+        /// <summary>After a refusal or a break: decoders still running end on their own, and what they throw is observed here.</summary>
+        public void Abandon()
+        {
+            foreach (var entry in _decoding)
+                _ = entry.Decoded.ContinueWith(t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         }
 
         private bool ReadDirectoryRecord()
@@ -155,24 +205,32 @@ internal static class BundleStreamReader
             _manifest = manifest;
         }
 
-        /// <summary>The manifest's next asset when it is this entry, so its bytes go into the hash as they arrive.</summary>
-        private BundleAssetEntry NextToHash(string path, long size)
+        /// <summary>
+        /// Refuses as soon as a decoder has refused its entry, and adds to the hash, in manifest order, the
+        /// assets decoded so far. With <paramref name="wait"/>, waits for every decoder first.
+        /// </summary>
+        private void CatchUp(bool wait = false)
         {
-            if (_manifest == null || _hashed >= _manifest.Assets.Count) return null;
-            var next = _manifest.Assets[_hashed];
-            return next.Path == path && next.Size == size ? next : null;
-        }
-
-        /// <summary>Hashes the assets, in manifest order, that arrived before their turn.</summary>
-        private void CatchUpHash()
-        {
+            for (int i = 0; i < _decoding.Count; i++)
+            {
+                var entry = _decoding[i];
+                if (!wait && !entry.Decoded.IsCompleted) continue;
+                Decoded(entry);
+                _decoding.RemoveAt(i--);
+            }
             while (_manifest != null && _hashed < _manifest.Assets.Count)
             {
                 var next = _manifest.Assets[_hashed];
-                if (!_assets.TryGetValue(next.Path, out var entry) || entry.Size != next.Size) return;
-                _hasher.Add(next, entry.Bytes);
+                if (!_assets.TryGetValue(next.Path, out var entry) || entry.Size != next.Size || !entry.Decoded.IsCompleted) return;
+                _hasher.Add(next, entry.Decoded.Result);
                 _hashed++;
             }
+        }
+
+        private static byte[] Decoded(Entry entry)
+        {
+            try { return entry.Decoded.GetAwaiter().GetResult(); }
+            catch (EndOfStreamException) { throw new BundleException("it is not a complete zip: it ends early"); }
         }
 
         private BundleArchive Finish()
@@ -183,33 +241,31 @@ internal static class BundleStreamReader
                 if (!_assets.TryGetValue(asset.Path, out var entry)) throw new BundleException($"asset '{asset.Name}' is missing");
                 if (entry.Size != asset.Size) throw new BundleException($"asset '{asset.Name}' is {entry.Size} bytes, not {asset.Size}");
             }
-            CatchUpHash();
+            CatchUp(wait: true);
             var actual = _hasher.Finish();
             if (actual != _manifest.Hash) throw new BundleException($"its content hash {actual} does not match the manifest's {_manifest.Hash}");
             var bytes = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-            foreach (var asset in _manifest.Assets) bytes[asset.Name] = _assets[asset.Path].Bytes;
+            foreach (var asset in _manifest.Assets) bytes[asset.Name] = _assets[asset.Path].Decoded.Result;
             return new BundleArchive(_manifest, bytes);
         }
 
-        private byte[] ReadData(Entry entry, bool hashing)
+        /// <summary>Inflates (or copies) an entry's bytes as they come through its pipe and checks its sizes and CRC.</summary>
+        private static async Task<byte[]> Decode(Entry entry, EntryPipe body)
         {
             var data = GC.AllocateUninitializedArray<byte>((int)entry.Size);
             var crc = new Crc32();
-            var body = new BoundedReadStream(_in, entry.CompressedSize);
             var source = entry.Method == Deflated ? new DeflateStream(body, CompressionMode.Decompress, leaveOpen: true) : (Stream)body;
             try
             {
                 int done = 0;
                 while (done < data.Length)
                 {
-                    int n = source.Read(data, done, Math.Min(Block, data.Length - done));
+                    int n = await source.ReadAsync(data.AsMemory(done, Math.Min(Block, data.Length - done))).ConfigureAwait(false);
                     if (n == 0) throw new BundleException($"entry '{entry.Path}' cannot be read: it is shorter than it says");
-                    var span = data.AsSpan(done, n);
-                    crc.Append(span);
-                    if (hashing) _hasher.Append(span);
+                    crc.Append(data.AsSpan(done, n));
                     done += n;
                 }
-                if (source.Read(_one, 0, 1) != 0) throw new BundleException($"entry '{entry.Path}' is longer than it says");
+                if (await source.ReadAsync(new byte[1]).ConfigureAwait(false) != 0) throw new BundleException($"entry '{entry.Path}' is longer than it says");
             }
             catch (InvalidDataException e)
             {
@@ -217,10 +273,8 @@ internal static class BundleStreamReader
             }
             finally
             {
-                if (source != body) source.Dispose();
+                if (source != body) await source.DisposeAsync().ConfigureAwait(false);
             }
-            body.SkipRest();
-            _position += entry.CompressedSize;
             if (crc.GetCurrentHashAsUInt32() != entry.Crc) throw new BundleException($"entry '{entry.Path}' cannot be read: its CRC does not match");
             return data;
         }
@@ -245,7 +299,7 @@ internal static class BundleStreamReader
 
         private void Fill(byte[] buffer, int count)
         {
-            _in.ReadExactly(buffer, 0, count);
+            _in.ReadExactly(buffer.AsSpan(0, count));
             _position += count;
         }
 
@@ -261,45 +315,5 @@ internal static class BundleStreamReader
 
         private ushort U16(int at) => BinaryPrimitives.ReadUInt16LittleEndian(_head.AsSpan(at));
         private uint U32(int at) => BinaryPrimitives.ReadUInt32LittleEndian(_head.AsSpan(at));
-    }
-
-    /// <summary>The bytes of one entry: reads no further than its end, and an input that ends before it is a truncated zip.</summary>
-    private sealed class BoundedReadStream : Stream
-    {
-        private readonly Stream _inner;
-        private long _left;
-
-        public BoundedReadStream(Stream inner, long length)
-        {
-            _inner = inner;
-            _left = length;
-        }
-
-        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
-
-        public override int Read(Span<byte> buffer)
-        {
-            if (_left == 0 || buffer.Length == 0) return 0;
-            int n = _inner.Read(buffer[..(int)Math.Min(buffer.Length, _left)]);
-            if (n == 0) throw new EndOfStreamException();
-            _left -= n;
-            return n;
-        }
-
-        public void SkipRest()
-        {
-            Span<byte> sink = stackalloc byte[4096];
-            while (_left > 0) Read(sink);
-        }
-
-        public override bool CanRead => true;
-        public override bool CanSeek => false;
-        public override bool CanWrite => false;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override void Flush() { }
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

@@ -20,6 +20,9 @@ internal sealed class BodyChunk
     /// <summary>Sets how many readers must release the chunk before its buffer is returned.</summary>
     public void Share(int holders) => Volatile.Write(ref _holders, holders);
 
+    /// <summary>One more reader holds the chunk (a piece of it was passed on); it releases it in turn.</summary>
+    public void Hold() => Interlocked.Increment(ref _holders);
+
     public void Release()
     {
         if (Interlocked.Decrement(ref _holders) != 0) return;

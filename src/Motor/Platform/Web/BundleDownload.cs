@@ -139,7 +139,7 @@ internal static class BundleDownload
 
     private static CheckOutcome Check(ChannelReader<BodyChunk> chunks, Hash128 expected, Action onRefused)
     {
-        using var input = new ChunkReadStream(chunks);
+        var input = new ChunkSource(chunks);
         try
         {
             var archive = BundleStreamReader.Read(input, expected);
