@@ -1,5 +1,7 @@
 using System.IO.Compression;
+using System.Threading.Channels;
 using Motor.Content;
+using Motor.Platform;
 using static Motor.Tests.Content.BundleFixtures;
 
 namespace Motor.Tests.Content;
@@ -81,6 +83,36 @@ public sealed class BundleStreamReaderTests
         Assert.Equal(whole.Manifest.Hash, streamed.Manifest.Hash);
         Assert.Equal(whole.Bytes.Keys.Order(), streamed.Bytes.Keys.Order());
         foreach (var (name, data) in whole.Bytes) Assert.Equal(data, streamed.Bytes[name]);
+    }
+
+    [Theory]
+    [MemberData(nameof(GoodBundles))]
+    public void A_good_bundle_read_from_small_download_chunks_loads_and_gives_every_chunk_back(string shape, Func<byte[]> make)
+    {
+        var bytes = make();
+        var whole = BundleArchive.Read(new MemoryStream(bytes), default);
+        var channel = Channel.CreateUnbounded<BodyChunk>();
+        var chunks = new List<BodyChunk>();
+        var random = new Random(shape.Length);
+        for (int at = 0; at < bytes.Length;)
+        {
+            // Pieces small enough that headers, names and entries are split between chunks.
+            int n = Math.Min(random.Next(1, 300), bytes.Length - at);
+            var chunk = BodyChunk.Rent(n);
+            Array.Copy(bytes, at, chunk.Buffer, 0, n);
+            chunk.Length = n;
+            chunk.Share(1);
+            chunks.Add(chunk);
+            channel.Writer.TryWrite(chunk);
+            at += n;
+        }
+        channel.Writer.Complete();
+
+        var streamed = BundleStreamReader.Read(new ChunkSource(channel.Reader), whole.Manifest.Hash);
+
+        Assert.NotNull(streamed);
+        foreach (var (name, data) in whole.Bytes) Assert.Equal(data, streamed.Bytes[name]);
+        Assert.All(chunks, c => Assert.Null(c.Buffer)); // every buffer went back to the pool once read
     }
 
     [Theory]
