@@ -22,6 +22,7 @@ internal static class BundleStreamReader
     private const ushort Stored = 0, Deflated = 8;
     private const long MaxManifestSize = 16 * 1024 * 1024;
     private const int Block = 256 * 1024;
+    private const long InlineDecodeSize = 64 * 1024;
 
     /// <summary>Entries decoded at once; the reader waits for the oldest before it starts one more.</summary>
     private static readonly int MaxDecoders = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
@@ -142,11 +143,20 @@ internal static class BundleStreamReader
             else
             {
                 _assets.Add(path, entry);
-                WaitForADecoder();
                 var pipe = new EntryPipe();
-                entry.Decoded = Task.Run(() => Decode(entry, pipe));
+                if (compressed <= InlineDecodeSize)
+                {
+                    // Small entries are decoded here: a decoder of their own would cost more than it saves.
+                    PassOn(entry, pipe);
+                    entry.Decoded = Decode(entry, pipe);
+                }
+                else
+                {
+                    WaitForADecoder();
+                    entry.Decoded = Task.Run(() => Decode(entry, pipe));
+                    PassOn(entry, pipe);
+                }
                 _decoding.Add(entry);
-                PassOn(entry, pipe);
             }
             CatchUp();
             return true;
