@@ -192,6 +192,9 @@ public sealed class AssetBundle
         }
     }
 
+    /// <summary>A bundle over contents already checked (see <see cref="BundleStreamReader"/>).</summary>
+    internal static AssetBundle FromArchive(BundleArchive archive) => new(archive);
+
     internal static void Refuse(string source, string reason) => Log.Error($"[AssetBundle]: refused {source}: {reason}");
 
     /// <summary>Runs a load in the background; progress and the result are delivered on the main thread.</summary>

@@ -11,7 +11,7 @@ namespace Motor.Content;
 /// </summary>
 internal sealed class BundleArchive
 {
-    private BundleArchive(BundleManifest manifest, Dictionary<string, byte[]> bytes)
+    internal BundleArchive(BundleManifest manifest, Dictionary<string, byte[]> bytes)
     {
         Manifest = manifest;
         Bytes = bytes;

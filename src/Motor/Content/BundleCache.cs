@@ -107,6 +107,10 @@ public sealed class BundleCache
         return new PendingStore(hash, path, temp, writing);
     }
 
+    /// <summary>A temporary file for a version being downloaded, put in place only once it has passed its check; null (logged) when refused or unwritable.</summary>
+    internal BundleCacheCopy BeginCopy(string name, Hash128 hash) =>
+        CheckKey(name, hash) ? BundleCacheCopy.Open(FilePath(name, hash), $"{name} {hash}") : null;
+
     /// <summary>A version being written by <see cref="BeginStore"/>.</summary>
     public sealed class PendingStore
     {

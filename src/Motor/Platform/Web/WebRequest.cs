@@ -96,6 +96,10 @@ public sealed class WebRequest : IEnumerator, IDisposable
     /// <summary>The expected content hash of a bundle; zero for a plain download.</summary>
     public Hash128 BundleHash { get; private set; }
     public BundleCache Cache { get; private set; }
+    /// <summary>The bundle's name in the cache, when the caller chose it.</summary>
+    public string CacheName { get; private set; }
+
+    private string CacheKey => CacheName ?? BundleNameOf(Url);
 
     public Task<WebRequest> Task => _done.Task;
 
@@ -105,9 +109,13 @@ public sealed class WebRequest : IEnumerator, IDisposable
     public static WebRequest GetTexture(string url) => new(url, HttpMethod.Get, WebRequestKind.Texture);
     public static WebRequest GetAudio(string url) => new(url, HttpMethod.Get, WebRequestKind.Audio);
 
-    /// <summary>A bundle. With a hash it is versioned: served from the cache when that version is there, stored in it otherwise.</summary>
-    public static WebRequest GetBundle(string url, Hash128 hash = default, BundleCache cache = null) =>
-        new(url, HttpMethod.Get, WebRequestKind.Bundle) { BundleHash = hash, Cache = cache ?? BundleCache.Current };
+    /// <summary>
+    /// A bundle. With a hash it is versioned: served from the cache when that version is there, stored in it
+    /// otherwise, under <paramref name="cacheName"/> (by default the address's last path segment, see
+    /// <see cref="BundleNameOf"/>). The bundle is checked while it downloads.
+    /// </summary>
+    public static WebRequest GetBundle(string url, Hash128 hash = default, BundleCache cache = null, string cacheName = null) =>
+        new(url, HttpMethod.Get, WebRequestKind.Bundle) { BundleHash = hash, Cache = cache ?? BundleCache.Current, CacheName = cacheName };
 
     public static WebRequest Head(string url) => new(url, HttpMethod.Head, WebRequestKind.Head);
 
@@ -293,7 +301,7 @@ public sealed class WebRequest : IEnumerator, IDisposable
     private bool TryFromCache(Outcome o)
     {
         if (!BundleHash.IsValid || Cache == null) return false;
-        var name = BundleNameOf(Url);
+        var name = CacheKey;
         if (name == null || !Cache.IsCached(name, BundleHash)) return false;
         var bundle = Cache.Load(name, BundleHash);
         if (bundle == null) return false; // damaged copy removed: download it again
@@ -334,7 +342,15 @@ public sealed class WebRequest : IEnumerator, IDisposable
         o.ContentLength = response.Content.Headers.ContentLength ?? -1;
         Interlocked.Exchange(ref _total, o.ContentLength);
 
-        if (Method != HttpMethod.Head) o.Bytes = await ReadBodyAsync(response, o, token).ConfigureAwait(false);
+        if (Method != HttpMethod.Head)
+        {
+            if (Kind == WebRequestKind.Bundle && response.IsSuccessStatusCode && o.ContentLength >= 0)
+            {
+                await ReadBundleAsync(response, o, token).ConfigureAwait(false);
+                return;
+            }
+            o.Bytes = await ReadBodyAsync(response, o, token).ConfigureAwait(false);
+        }
 
         if (!response.IsSuccessStatusCode)
         {
@@ -391,6 +407,42 @@ public sealed class WebRequest : IEnumerator, IDisposable
         }
     }
 
+    /// <summary>A bundle of known length: checked, loaded and (when versioned) stored while it arrives.</summary>
+    private async Task ReadBundleAsync(HttpResponseMessage response, Outcome o, CancellationToken token)
+    {
+        if (!TryBundleName(o, out var name)) return;
+        long length = o.ContentLength;
+        if (length > MaxResponseBytes) throw new IOException($"The answer is {length} bytes, more than the {MaxResponseBytes} allowed");
+        await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        long received = 0;
+        var bundle = await BundleDownload.RunAsync(stream, length, BundleHash, name != null ? Cache : null, name, Url, got =>
+        {
+            received = got;
+            Interlocked.Exchange(ref _received, got);
+            PostProgress();
+        }, token).ConfigureAwait(false);
+        o.Received = received;
+        if (bundle == null)
+        {
+            Fail(o, WebRequestResult.DataError, "The bundle was refused (see the log)");
+            return;
+        }
+        o.Result = WebRequestResult.Success;
+        o.Bundle = bundle;
+    }
+
+    /// <summary>The cache name of a versioned bundle (null for a plain download); false (failed, logged) when the name is not allowed.</summary>
+    private bool TryBundleName(Outcome o, out string name)
+    {
+        name = null;
+        if (!BundleHash.IsValid) return true;
+        name = CacheKey;
+        if (name != null && BundleCache.IsSafeName(name)) return true;
+        Fail(o, WebRequestResult.DataError, "The bundle's name in its address is not allowed");
+        Log.Error($"[AssetBundle]: refused {Url}: the bundle name is not allowed");
+        return false;
+    }
+
     private void Decode(Outcome o)
     {
         switch (Kind)
@@ -411,17 +463,7 @@ public sealed class WebRequest : IEnumerator, IDisposable
 
     private void DecodeBundle(Outcome o)
     {
-        string name = null;
-        if (BundleHash.IsValid)
-        {
-            name = BundleNameOf(Url);
-            if (name == null)
-            {
-                Fail(o, WebRequestResult.DataError, "The bundle's name in its address is not allowed");
-                Log.Error($"[AssetBundle]: refused {Url}: the bundle name is not allowed");
-                return;
-            }
-        }
+        if (!TryBundleName(o, out var name)) return;
         var bytes = o.Bytes;
         using (var ms = new MemoryStream(bytes, writable: false))
             o.Bundle = AssetBundle.LoadFromStream(ms, BundleHash, Url, null);

@@ -96,21 +96,10 @@ public sealed partial class Network
             // A damaged cache file was removed by the cache; fetch the version again.
         }
 
-        byte[] bytes = await Typed(url, MotorRequest.Get, progress == null ? null : p => progress(p * 0.95f), timeout, r => r.Bytes, null);
-        if (bytes == null) return null;
-        // The copy for the device is written while the load checks the bytes against the hash; it is put in
-        // place only once they passed, so the bytes are checked once and the write costs no extra time.
-        var store = hash.IsValid ? BundleCache.Current.BeginStore(name, hash, bytes) : null;
-        var bundle = await AssetBundle.LoadFromBytesAsync(bytes, hash, url);
-        if (bundle == null)
-        {
-            if (store != null) await store.DiscardAsync();
-            Log.Error("[Netowrk]: error request [{0}, {1}]".Fmt(url, "the bundle was refused"));
-            return null;
-        }
-        if (store != null) await store.CommitAsync(bundle);
-        progress?.Invoke(1f);
-        return bundle;
+        // The engine checks the bundle while it downloads and writes the device copy from the same bytes; the
+        // copy is put in place only once the bundle has passed, so nothing is read again after the transfer.
+        return await Typed(url, u => MotorRequest.GetBundle(u, hash, BundleCache.Current, hash.IsValid ? name : null), progress, timeout,
+            r => TakeBundle(url, r), null);
     }
 
     /// <summary>Cancels every request of this instance in flight; they end with their failure value.</summary>
@@ -213,6 +202,12 @@ public sealed partial class Network
         Log.Error("[Netowrk]: error request [{0}, {1}]".Fmt(url, problem));
         GameApp.Messages.Network.Error.Call(url ?? "", 0L, problem);
         return failure;
+    }
+
+    private static AssetBundle TakeBundle(string url, MotorRequest r)
+    {
+        if (r.Bundle == null) Log.Error("[Netowrk]: error request [{0}, {1}]".Fmt(url, "the bundle was refused"));
+        return r.Bundle;
     }
 
     private static string TakeText(MotorRequest r) => Utf8Text.Decode(r.Bytes) ?? "";
