@@ -73,6 +73,7 @@ public sealed class WindowStart : Behaviour
             _firstFrame = true;
             _options.Mark?.Invoke("first-frame");
         }
+        else if (_step != Step.Done) _splash.ShowMore();
         switch (_step)
         {
             case Step.Preparing: Prepare(); break;
