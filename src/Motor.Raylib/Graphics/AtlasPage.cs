@@ -18,9 +18,10 @@ internal sealed unsafe class AtlasPage
     public AtlasPage(FilterMode filter)
     {
         Filter = filter;
-        var img = Raylib_cs.Raylib.GenImageColor(Size, Size, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)0));
-        Texture = Raylib_cs.Raylib.LoadTextureFromImage(img);
-        Raylib_cs.Raylib.UnloadImage(img);
+        // The page is made without pixels: only the rectangles handed out (each with its border) are ever
+        // sampled, and each is uploaded when it is handed out, so sending 16 MB of blank pixels would be wasted.
+        uint id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1);
+        Texture = new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib_cs.Raylib.SetTextureFilter(Texture, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }

@@ -11,7 +11,7 @@ namespace Motor;
 /// objects) never store properties; plain data records held in their fields also store their public
 /// settable properties (including init-only ones), so positional records keep their values.
 /// </summary>
-public sealed class StoredFieldsResolver : DefaultContractResolver
+public sealed class StoredFieldsResolver : ReflectionAccessResolver
 {
     public static readonly StoredFieldsResolver Instance = new();
 

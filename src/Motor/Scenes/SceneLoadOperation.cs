@@ -29,6 +29,30 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; private set; }
 
+    /// <summary>True while the built scene waits at 0.9 for activation.</summary>
+    public bool IsReadyToActivate => _activate != null && !IsDone;
+
+    private Action _activate;
+
+    /// <summary>
+    /// Activates a scene that waits at 0.9 now, from the caller's part of the frame (for example a
+    /// behaviour's Update, so the scene wakes before that frame's drawing and its Start calls come at the
+    /// next frame), instead of during the routines later in the frame. True when the scene was activated;
+    /// false (and nothing changes) when it is still being read or built, or is done already.
+    /// </summary>
+    public bool ActivateNow()
+    {
+        var activate = _activate;
+        if (activate == null || IsDone) return false;
+        _activate = null;
+        AllowActivation = true;
+        activate();
+        return true;
+    }
+
+    /// <summary>The load reached 0.9; <paramref name="activate"/> makes the scene live and completes the operation.</summary>
+    internal void WaitForActivation(Action activate) => _activate = activate;
+
     /// <summary>True when the scene could not be loaded (not listed, unreadable, or not parsing).</summary>
     public bool Failed { get; private set; }
 

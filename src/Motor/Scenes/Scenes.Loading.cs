@@ -118,10 +118,13 @@ public sealed partial class Scenes
             yield return null;
         }
         op.Progress = 0.9f;
-        while (!op.AllowActivation) yield return null;
-
-        Activate(scene, build, op.Mode);
-        op.Complete(scene);
+        op.WaitForActivation(() =>
+        {
+            Activate(scene, build, op.Mode);
+            op.Complete(scene);
+        });
+        while (!op.AllowActivation && !op.IsDone) yield return null;
+        op.ActivateNow();
     }
 
     /// <summary>

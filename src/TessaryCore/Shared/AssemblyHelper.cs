@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Motor;
 
 namespace Tessary;
@@ -8,7 +9,8 @@ namespace Tessary;
 /// </summary>
 public static class AssemblyHelper
 {
-    private static readonly Dictionary<string, bool> _assemblyCache = new(StringComparer.Ordinal);
+    // Graphs are read ahead on worker threads too.
+    private static readonly ConcurrentDictionary<string, bool> _assemblyCache = new(StringComparer.Ordinal);
 
     static AssemblyHelper() => ClassRegistry.Register(typeof(AssemblyHelper).Assembly);
 

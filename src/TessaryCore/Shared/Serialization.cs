@@ -18,6 +18,7 @@ public static class Serialization
         ObjectCreationHandling = ObjectCreationHandling.Replace,
         MaxDepth = 64,
         Culture = System.Globalization.CultureInfo.InvariantCulture,
+        ContractResolver = new Motor.ReflectionAccessResolver(),
     };
 
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(Settings);

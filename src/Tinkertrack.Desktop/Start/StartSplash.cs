@@ -16,24 +16,43 @@ public sealed class StartSplash
     private const float BarWidth = 640, BarHeight = 24;
     private static readonly Vector2 Reference = new(1280, 720);
 
-    private readonly RectTransform _fill;
+    private Transform _root;
+    private RectTransform _fill;
+    private int _shown;
 
-    private StartSplash(RectTransform fill) => _fill = fill;
+    /// <summary>
+    /// Makes the splash; the window's first frame draws nothing of it. <see cref="ShowMore"/> adds its
+    /// background, then the bar, then the title on the next frames, so the first drawing of the UI, the
+    /// first picture upload and the first text layout come in frames of their own. <see cref="Progress"/>
+    /// fills the bar.
+    /// </summary>
+    public static StartSplash Show() => new();
 
-    /// <summary>Shows the splash; <see cref="Progress"/> fills its bar.</summary>
-    public static StartSplash Show()
+    /// <summary>Adds the next part of the splash (background, bar, title); false once all is shown or the splash is gone.</summary>
+    public bool ShowMore()
     {
-        var canvas = UiBuilder.Canvas(CanvasObject, Reference);
-        var root = canvas.SceneObject.Transform;
-        UiBuilder.Image(UiBuilder.Fill(root, "Background"), new Color(0.16f, 0.45f, 0.82f));
-        var title = UiBuilder.Rect(root, "Title", new Vector2(0, 240), new Vector2(Reference.X, 120));
-        UiBuilder.Label(title, "Tinkertrack", 96, TextAnchor.MiddleCenter, Color.White);
-        var barLeft = (Reference.X - BarWidth) / 2;
-        var bar = UiBuilder.Rect(root, "Bar", new Vector2(barLeft, 440), new Vector2(BarWidth, BarHeight));
-        UiBuilder.Image(bar, new Color(0.08f, 0.24f, 0.46f));
-        var fill = UiBuilder.Rect(bar, "Fill", Vector2.Zero, new Vector2(0, BarHeight));
-        UiBuilder.Image(fill, new Color(1f, 0.8f, 0.2f));
-        return new StartSplash(fill);
+        if (_shown > 0 && !MotorObject.Alive(_root?.SceneObject)) return false;
+        switch (_shown++)
+        {
+            case 0:
+                var canvas = UiBuilder.Canvas(CanvasObject, Reference);
+                _root = canvas.SceneObject.Transform;
+                UiBuilder.Image(UiBuilder.Fill(_root, "Background"), new Color(0.16f, 0.45f, 0.82f));
+                return true;
+            case 1:
+                var barLeft = (Reference.X - BarWidth) / 2;
+                var bar = UiBuilder.Rect(_root, "Bar", new Vector2(barLeft, 440), new Vector2(BarWidth, BarHeight));
+                UiBuilder.Image(bar, new Color(0.08f, 0.24f, 0.46f));
+                _fill = UiBuilder.Rect(bar, "Fill", Vector2.Zero, new Vector2(BarWidth * _progress, BarHeight));
+                UiBuilder.Image(_fill, new Color(1f, 0.8f, 0.2f));
+                return true;
+            case 2:
+                var title = UiBuilder.Rect(_root, "Title", new Vector2(0, 240), new Vector2(Reference.X, 120));
+                UiBuilder.Label(title, "Tinkertrack", 96, TextAnchor.MiddleCenter, Color.White);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>0 to 1; the bar never runs back.</summary>
@@ -45,7 +64,7 @@ public sealed class StartSplash
             float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
             if (v <= _progress) return;
             _progress = v;
-            if (MotorObject.Alive(_fill.SceneObject)) _fill.SizeDelta = new Vector2(BarWidth * v, BarHeight);
+            if (_fill != null && MotorObject.Alive(_fill.SceneObject)) _fill.SizeDelta = new Vector2(BarWidth * v, BarHeight);
         }
     }
     private float _progress;

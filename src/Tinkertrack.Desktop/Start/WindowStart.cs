@@ -20,6 +20,11 @@ public sealed class WindowStart : Behaviour
     /// <summary>Worker threads that compile the game's code while the splash shows.</summary>
     public const int WarmUpThreads = 4;
 
+    /// <summary>Frames the built scene may wait for its graphs to be read before it is activated anyway.</summary>
+    public const int MaxFramesHeldForGraphs = 30;
+
+    private int _framesHeld;
+
     private enum Step { Preparing, AddingAssets, LoadingScene, Done }
 
     /// <summary>What the worker thread prepares: the content folder (null when it could not be built), the server, the addresses and the assets.</summary>
@@ -68,6 +73,7 @@ public sealed class WindowStart : Behaviour
             _firstFrame = true;
             _options.Mark?.Invoke("first-frame");
         }
+        else if (_step != Step.Done) _splash.ShowMore();
         switch (_step)
         {
             case Step.Preparing: Prepare(); break;
@@ -133,11 +139,17 @@ public sealed class WindowStart : Behaviour
         {
             host.Scenes.AsyncObjectsPerFrame = ObjectsPerFrame;
             _load = MainGame.LoadSceneAsync(host, _prepared.Content);
+            // Activated from here, before this frame draws, so the scene's Start calls come in the next frame.
+            _load.AllowActivation = false;
         }
         if (!_load.IsDone)
         {
             _splash.Progress = 0.55f + 0.45f * _load.Progress;
-            return;
+            if (!_load.IsReadyToActivate) return;
+            // The scene's logic graphs are read on workers while the scene is built; give them a few frames.
+            if (Tessary.Core.LogicController.SceneLogicData.ReadingAhead > 0 && _framesHeld++ < MaxFramesHeldForGraphs) return;
+            _load.ActivateNow();
+            if (!_load.IsDone) return;
         }
         if (_load.Failed)
         {

@@ -61,6 +61,37 @@ public sealed class SceneAsyncLoadTests : IDisposable
     }
 
     [Fact]
+    public void Activating_now_wakes_the_held_scene_within_the_call_and_its_Start_calls_come_in_the_next_frame()
+    {
+        var b = new SceneBuilder("Depot");
+        for (int i = 0; i < 3; i++) b.Add($"Bay{i}").Add<StartJournaled>().Set("Label", $"b{i}");
+        _host.Scenes.SceneList.AddText("Depot", b.ToJson());
+        var op = _host.Scenes.LoadAsync("Depot");
+        op.AllowActivation = false;
+
+        Assert.False(op.ActivateNow()); // the file is still being read
+        Assert.False(op.IsReadyToActivate);
+        Assert.True(_host.StepUntil(() => op.IsReadyToActivate, 1000));
+        Assert.Equal(0.9f, op.Progress);
+        Assert.Empty(Journaled.Journal);
+
+        Assert.True(op.ActivateNow());
+
+        Assert.True(op.IsDone);
+        Assert.False(op.IsReadyToActivate);
+        Assert.Same(op.Scene, _host.Scenes.Active);
+        Assert.Equal(new[] { "b0.Awake", "b0.OnEnable", "b1.Awake", "b1.OnEnable", "b2.Awake", "b2.OnEnable" }, Journaled.Journal);
+        Assert.False(op.ActivateNow());
+
+        _host.Step(2);
+
+        // Every Awake before any Start, each behaviour woken once: the load's own routine did not activate it again.
+        Assert.Equal(new[] { "b0.Awake", "b0.OnEnable", "b1.Awake", "b1.OnEnable", "b2.Awake", "b2.OnEnable", "b0.Start", "b1.Start", "b2.Start" },
+            Journaled.Journal);
+        Assert.Equal(1, _host.Scenes.LoadedCount);
+    }
+
+    [Fact]
     public void Awaiting_the_load_continues_on_the_main_thread_with_the_scene()
     {
         int mainThread = Environment.CurrentManagedThreadId;
@@ -103,4 +134,10 @@ public sealed class SceneAsyncLoadTests : IDisposable
         Assert.Same(current, _host.Scenes.Active);
         Assert.StartsWith("[Scenes]: Bad.json does not parse", Assert.Single(log.Errors));
     }
+}
+
+/// <summary>A journaled behaviour that also notes its Start.</summary>
+public sealed class StartJournaled : Journaled
+{
+    protected internal override void Start() => Journal.Add($"{Label}.Start");
 }

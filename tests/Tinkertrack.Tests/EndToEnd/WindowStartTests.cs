@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 namespace Tinkertrack.Tests.EndToEnd;
 
 /// <summary>
-/// The window's start spread over frames, on the headless host: the splash is drawn from the first frame
+/// The window's start spread over frames, on the headless host: the splash is drawn from the second frame
 /// while a worker prepares the content and the server, then the main scene is built over frames, takes
 /// the splash away, and the start goes on to the main screen as the one-call start does.
 /// </summary>
@@ -51,8 +51,15 @@ public sealed class WindowStartTests : IDisposable
         try
         {
             host.Step();
-            Assert.NotNull(SceneObject.Find(StartSplash.CanvasObject));
             Assert.Equal("first-frame", marks[0]);
+            // The first frame draws nothing of the splash; its background, bar and title come in the next three.
+            Assert.Null(SceneObject.Find(StartSplash.CanvasObject));
+            host.Step(3);
+            var splash = SceneObject.Find(StartSplash.CanvasObject);
+            Assert.NotNull(splash);
+            Assert.NotNull(splash.Transform.Find("Background"));
+            Assert.NotNull(splash.Transform.Find("Bar/Fill"));
+            Assert.NotNull(splash.Transform.Find("Title"));
 
             Assert.True(host.StepUntil(() => start.SceneLoaded || start.Failed, maxFrames: 200_000), "the main scene never loaded");
             Assert.False(start.Failed);

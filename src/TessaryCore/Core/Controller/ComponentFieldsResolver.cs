@@ -9,7 +9,7 @@ namespace Tessary.Core;
 /// The stored fields a component's JSON data may overwrite: its stored fields (public, or marked stored)
 /// except its wiring (points, variable links and callables), which belong to the controller.
 /// </summary>
-internal sealed class ComponentFieldsResolver : DefaultContractResolver
+internal sealed class ComponentFieldsResolver : ReflectionAccessResolver
 {
     public static readonly ComponentFieldsResolver Instance = new();
 

@@ -111,7 +111,7 @@ public partial class LogicController : Behaviour
     {
         try
         {
-            var storage = LogicStorage.Load(entry.BinaryData);
+            var storage = entry.Read();
             if (storage == null)
                 Log.Error("[Tessary]: error loading logic [{0}], the asset holds no logic graph".Fmt(entry.Name ?? entry.Id), this);
             return storage;

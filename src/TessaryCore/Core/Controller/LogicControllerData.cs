@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.Serialization;
 using Motor;
 
 namespace Tessary.Core;
@@ -82,6 +83,66 @@ public partial class LogicController
         }
 
         public string Id => _id;
+
+        private Task<LogicStorage> _reading;
+
+        // A scene file gives the graph inline; it is read on a worker while the rest of the scene loads.
+        [OnDeserialized]
+        private void OnRead(StreamingContext _) => BeginReading();
+
+        /// <summary>
+        /// Starts reading an inline graph on a worker thread, with the component classes it names looked
+        /// up and their stored fields mapped, so the controller only builds it. Graphs given as assets are
+        /// read when they are built.
+        /// </summary>
+        public void BeginReading()
+        {
+            if (_reading != null || _text == null || _data is not null || _source != null) return;
+            var text = _text;
+            Interlocked.Increment(ref _readingAhead);
+            _reading = Task.Run(() =>
+            {
+                try { return ReadAhead(text); }
+                finally { Interlocked.Decrement(ref _readingAhead); }
+            });
+        }
+
+        private static int _readingAhead;
+
+        /// <summary>Graphs being read ahead on workers right now (a loader may hold a scene's activation until they are read).</summary>
+        public static int ReadingAhead => Volatile.Read(ref _readingAhead);
+
+        /// <summary>The graph (none when the asset holds none); unreadable text throws, as when read in place.</summary>
+        internal LogicStorage Read()
+        {
+            // The graph read ahead is handed out once; a later build reads the text anew.
+            var reading = _reading;
+            _reading = null;
+            return reading != null ? reading.GetAwaiter().GetResult() : LogicStorage.Load(BinaryData);
+        }
+
+        private static LogicStorage ReadAhead(string text)
+        {
+            var storage = LogicStorage.Parse(text);
+            var records = storage?.Components?.Items;
+            if (records == null) return storage;
+            foreach (var record in records)
+            {
+                if (record == null || !record.IsActive) continue;
+                try
+                {
+                    var type = AssemblyHelper.GetAssemblyType(record.Assembly, record.Type);
+                    if (type == null || type.IsAbstract || !typeof(LogicComponent).IsAssignableFrom(type)) continue;
+                    ComponentClassInfo.Of(type);
+                    ComponentFieldsResolver.Instance.ResolveContract(type);
+                }
+                catch (Exception)
+                {
+                    // The controller looks the class up again when it builds the graph and logs what fails there.
+                }
+            }
+            return storage;
+        }
 
         /// <summary>What the graph is read from: the text asset, the text source or the inline text.</summary>
         public object BinaryData => _data is not null ? _data : _source != null ? _source : _text;

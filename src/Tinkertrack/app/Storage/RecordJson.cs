@@ -33,7 +33,7 @@ public static class RecordJson
 
     public static object Read(string json, Type type) => JsonConvert.DeserializeObject(json, type, Settings);
 
-    private sealed class RecordFieldsResolver : DefaultContractResolver
+    private sealed class RecordFieldsResolver : Motor.ReflectionAccessResolver
     {
         private static readonly ConcurrentDictionary<Type, List<MemberInfo>> Cache = new();
 
