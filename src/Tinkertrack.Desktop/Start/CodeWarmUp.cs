@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Security.Cryptography;
 using System.Runtime.CompilerServices;
 using Motor;
 
@@ -33,6 +34,30 @@ public static class CodeWarmUp
                 while ((i = Interlocked.Increment(ref next)) < types.Length) Compile(types[i]);
             }, TaskCreationOptions.LongRunning);
         return Task.WhenAll(workers);
+    }
+
+    /// <summary>
+    /// Loads the system's cipher library once, with a throwaway key, so the first saved record read when the
+    /// game starts (they are sealed with AES-GCM) does not wait for it in a frame.
+    /// </summary>
+    public static void LoadCipherLibrary()
+    {
+        try
+        {
+            Span<byte> key = stackalloc byte[32];
+            RandomNumberGenerator.Fill(key);
+            using var cipher = new AesGcm(key, 16);
+            Span<byte> nonce = stackalloc byte[12];
+            Span<byte> text = stackalloc byte[1];
+            Span<byte> tag = stackalloc byte[16];
+            cipher.Encrypt(nonce, text, text, tag);
+            cipher.Decrypt(nonce, text, tag, text);
+            SHA256.HashData(key);
+        }
+        catch (Exception)
+        {
+            // Without a usable cipher the records' own load logs what is wrong.
+        }
     }
 
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;

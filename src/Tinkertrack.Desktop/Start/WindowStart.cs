@@ -20,10 +20,15 @@ public sealed class WindowStart : Behaviour
     /// <summary>Worker threads that compile the game's code while the splash shows.</summary>
     public const int WarmUpThreads = 4;
 
-    /// <summary>Frames the built scene may wait for its graphs to be read before it is activated anyway.</summary>
-    public const int MaxFramesHeldForGraphs = 30;
+    /// <summary>
+    /// How long the built scene may wait for its graphs to be read and the game's code to be compiled before it
+    /// is activated anyway (what is left is then done in the activating frame). Counted in real time, not frames: a splash frame can take a
+    /// millisecond, and a slow machine needs more of them while the workers read.
+    /// </summary>
+    public static readonly TimeSpan MaxHoldForGraphs = TimeSpan.FromSeconds(2);
 
-    private int _framesHeld;
+    private Stopwatch _heldForGraphs;
+    private Task _warmUp;
 
     private enum Step { Preparing, AddingAssets, LoadingScene, Done }
 
@@ -62,7 +67,7 @@ public sealed class WindowStart : Behaviour
         start._splash = StartSplash.Show();
         start._clock.Start();
         start._prepare = Task.Run(() => PrepareOffThread(dataFolder, offline));
-        CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), WarmUpThreads);
+        start._warmUp = CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), WarmUpThreads);
         return start;
     }
 
@@ -116,6 +121,7 @@ public sealed class WindowStart : Behaviour
     /// </summary>
     private static Prepared PrepareOffThread(string dataFolder, bool offline)
     {
+        CodeWarmUp.LoadCipherLibrary();
         var content = LocalContent.Prepare(dataFolder);
         if (content == null) return new Prepared(null, null, null, null);
         var server = offline ? null : LocalContent.Serve(content, dataFolder);
@@ -146,8 +152,13 @@ public sealed class WindowStart : Behaviour
         {
             _splash.Progress = 0.55f + 0.45f * _load.Progress;
             if (!_load.IsReadyToActivate) return;
-            // The scene's logic graphs are read on workers while the scene is built; give them a few frames.
-            if (Tessary.Core.LogicController.SceneLogicData.ReadingAhead > 0 && _framesHeld++ < MaxFramesHeldForGraphs) return;
+            // The scene's logic graphs are read, and the game's code compiled, on workers while the scene is
+            // built; the frame that wakes the scene waits for neither, so give them time first.
+            if (Tessary.Core.LogicController.SceneLogicData.ReadingAhead > 0 || _warmUp is { IsCompleted: false })
+            {
+                _heldForGraphs ??= Stopwatch.StartNew();
+                if (_heldForGraphs.Elapsed < MaxHoldForGraphs) return;
+            }
             _load.ActivateNow();
             if (!_load.IsDone) return;
         }
