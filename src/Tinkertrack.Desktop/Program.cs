@@ -48,8 +48,16 @@ public static class Program
                 Log.Exception(e.InnerException ?? e);
                 return 1;
             }
-            return host.Run(cmd.Frames, cmd.Screenshot) ? 0 : 1;
+            try { return host.Run(cmd.Frames, cmd.Screenshot) ? 0 : 1; }
+            finally { WaitForSavedRecords(); }
         }
+    }
+
+    /// <summary>Saved records are committed on a worker; the program ends only once the last one is on disk.</summary>
+    private static void WaitForSavedRecords()
+    {
+        if (!Tinkertrack.SQLProvider.WaitForWrites(TimeSpan.FromSeconds(10)))
+            Log.Error("[Program]: the saved records were still being written when the program ended");
     }
 
     /// <summary>
@@ -96,6 +104,7 @@ public static class Program
         }
         finally
         {
+            WaitForSavedRecords();
             start?.Server?.Dispose();
         }
     }

@@ -50,6 +50,29 @@ public sealed class SqlProviderTests : IDisposable
         Assert.Equal(1L, count.ExecuteScalar());
     }
 
+    [Fact]
+    public void Saves_asked_for_in_a_row_are_committed_in_order_and_a_load_right_after_sees_the_last()
+    {
+        var saves = new List<Task<bool>>();
+        for (int n = 1; n <= 20; n++)
+        {
+            _box.App.GameStatistic.AppLaunchCount = n;
+            saves.Add(_box.App.GameStatistic.Save());
+        }
+
+        // No wait for the saves: the load itself waits for the writes asked for before it.
+        Assert.Equal(20, Run(GameDataStorage.Instance.Load<GameStatisticStorage>()).AppLaunchCount);
+        Assert.True(SQLProvider.WaitForWrites(TimeSpan.FromSeconds(10)));
+        Assert.All(saves, s => Assert.True(s.IsCompletedSuccessfully && s.Result));
+    }
+
+    [Fact]
+    public void A_write_without_an_open_connection_is_refused_with_an_error()
+    {
+        Assert.False(Run(_sql.WriteData("GameAppSave", "{}")));
+        Assert.Contains(_box.Log.Errors, e => e.Contains("[SQLProvider]: write of [GameAppSave] failed"));
+    }
+
     [Theory]
     [InlineData("x'); DROP TABLE StorageData; --")]
     [InlineData("key with \"quotes\" and 'apostrophes'")]

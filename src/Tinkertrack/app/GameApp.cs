@@ -52,6 +52,7 @@ public partial class GameApp : Singleton<GameApp>
     /// <summary>Starts the program's state afresh: the next access makes a new application object.</summary>
     internal static void Reset()
     {
+        SQLProvider.WaitForWrites(TimeSpan.FromSeconds(10));
         ResetInstance();
         GameDataStorage.Reset();
         ExternalResourceManager.Reset();

@@ -8,6 +8,8 @@ namespace Tinkertrack;
 /// Keeps records in the SQLite file "GameDataStorage.db" of the data folder, table StorageData (DataType
 /// primary key, Data). Every statement is parameterised. Each read or write runs on the connection opened
 /// before it and closes it. Errors are logged and reported: a failed write yields false, a failed read throws.
+/// Writes are committed one after another on a worker thread, in the order they were asked for, so a frame
+/// never waits for the disk; a read first waits for the writes asked for before it, so it always sees them.
 /// </summary>
 public class SQLProvider : IStorageProvider
 {
@@ -49,9 +51,39 @@ public class SQLProvider : IStorageProvider
 
     public Task<bool> WriteData(string dataType, string data)
     {
+        // The queued write owns the connection from here: a later OpenConnection makes a new one.
+        var connection = _currentConnection;
+        _currentConnection = null;
+        if (connection == null)
+        {
+            Log.Error("[SQLProvider]: write of [{0}] failed: {1}".Fmt(dataType, "the connection is not open"));
+            return Task.FromResult(false);
+        }
+        lock (PendingGate)
+        {
+            var write = _pending.ContinueWith(_ => Write(connection, dataType, data), CancellationToken.None,
+                TaskContinuationOptions.DenyChildAttach, TaskScheduler.Default);
+            _pending = write;
+            return write;
+        }
+    }
+
+    /// <summary>Waits for the writes asked for so far (at most <paramref name="timeout"/>); false when they are not all done.</summary>
+    public static bool WaitForWrites(TimeSpan timeout)
+    {
+        Task pending;
+        lock (PendingGate) pending = _pending;
+        try { return pending.Wait(timeout); }
+        catch (AggregateException) { return true; } // a write's own failure is logged and reported by its task
+    }
+
+    private static readonly object PendingGate = new();
+    private static Task _pending = Task.CompletedTask;
+
+    private static bool Write(SqliteConnection connection, string dataType, string data)
+    {
         try
         {
-            var connection = _currentConnection ?? throw new InvalidOperationException("the connection is not open");
             using var transaction = connection.BeginTransaction();
             using var upsert = connection.CreateCommand();
             upsert.Transaction = transaction;
@@ -60,19 +92,21 @@ public class SQLProvider : IStorageProvider
             upsert.Parameters.AddWithValue("$data", (object)data ?? DBNull.Value);
             upsert.ExecuteNonQuery();
             transaction.Commit();
-            return Task.FromResult(true);
+            return true;
         }
         catch (Exception e)
         {
             Log.Error("[SQLProvider]: write of [{0}] failed: {1}".Fmt(dataType, e.Message));
-            return Task.FromResult(false);
+            return false;
         }
-        finally { Close(); }
+        finally { connection.Dispose(); }
     }
 
     /// <summary>The stored text, the empty text when there is no row; a failed read throws <see cref="StorageReadException"/>.</summary>
     public Task<string> ReadData(string dataType)
     {
+        // A record written just before is read back as written.
+        WaitForWrites(Timeout.InfiniteTimeSpan);
         try
         {
             var connection = _currentConnection ?? throw new InvalidOperationException("the connection is not open");

@@ -53,7 +53,9 @@ public partial class GameDataStorage : Singleton<GameDataStorage>
         {
             provider.OpenConnection();
             if (app.Statuses.UseEncryption) text = Utils.Security.EncryptString(text);
-            written = await provider.WriteData(id, text);
+            // The write may end on the provider's worker; nothing after it here needs the main thread, and
+            // a caller that blocks on the save must not wait for a frame that cannot come.
+            written = await provider.WriteData(id, text).ConfigureAwait(false);
         }
         catch (Exception e)
         {
