@@ -47,6 +47,8 @@ public sealed partial class PlatformControllerComponent
             return;
         }
         _positionCached.Clear();
+        // The update is asked for in the frame of the launch, which has much else to do: the first requests start in the next.
+        await Wait.NextFrame();
 
         // The manager keeps the hash of each bundle that loaded; without it an offline start has no cache to fall back on.
         await Manager.Initialization();
