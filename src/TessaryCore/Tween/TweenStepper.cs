@@ -219,7 +219,13 @@ public sealed class TweenStepper
             if (t >= 0)
             {
                 at = i;
-                if (targets[i].DeliverAt(t)) StopAtNextStep(i);
+                var target = targets[i];
+                if (target is LinearFloatTarget line)
+                {
+                    line.Output.Execute(line.ValueAt(t));
+                    if (line.Stop) StopAtNextStep(i);
+                }
+                else if (target.DeliverAt(t)) StopAtNextStep(i);
             }
             else if (!_runs[i].Ended)
             {
