@@ -6,6 +6,10 @@ namespace Tessary;
 /// for the next frame, so a duration of 0 or a time scale of 0 never spins. A feedback that asks to stop ends the
 /// run at its next step.
 /// </summary>
+/// <remarks>
+/// While a <see cref="TweenStepper"/> steps the run, the run's clock (time and direction) lives in the stepper's
+/// arrays beside the clocks of the host's other runs; the stepper moves it in and out around <see cref="Step"/>.
+/// </remarks>
 public sealed class FromToRun : SteppedTween
 {
     private readonly float _duration;
@@ -23,6 +27,25 @@ public sealed class FromToRun : SteppedTween
         _target = target;
         _complete = complete;
     }
+
+    internal float Duration => _duration;
+    internal ITweenTarget Target => _target;
+    internal bool StopPending => _stopPending;
+
+    internal float CurrentTime
+    {
+        get => _currentTime;
+        set => _currentTime = value;
+    }
+
+    internal float TimeDirection
+    {
+        get => _timeDirection;
+        set => _timeDirection = value;
+    }
+
+    /// <summary>Notes a feedback's request to stop, given to the stepper instead of the run.</summary>
+    internal void RequestStop() => _stopPending = true;
 
     public override bool Step(float dt)
     {

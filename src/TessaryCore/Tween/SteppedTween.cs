@@ -10,9 +10,10 @@ public abstract class SteppedTween
 {
     /// <summary>The routine that stands for the run: stopping it stops the run, and it ends when the run ends.</summary>
     internal RoutineHandle Handle;
-    internal int StartFrame;
     internal bool Ended;
     internal TweenStepper Stepper;
+    /// <summary>The run's place in its stepper's arrays; -1 while it waits to join them.</summary>
+    internal int Slot = -1;
 
     /// <summary>One frame of the run, <paramref name="dt"/> seconds long; false when the run has ended.</summary>
     public abstract bool Step(float dt);
@@ -21,6 +22,6 @@ public abstract class SteppedTween
     {
         if (Ended) return;
         Ended = true;
-        if (Stepper != null) Stepper.HasEnded = true;
+        Stepper?.RunEnded(this);
     }
 }

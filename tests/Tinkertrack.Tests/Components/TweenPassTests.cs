@@ -87,4 +87,36 @@ public class TweenPassTests
 
         Assert.Equal(expected, Frames(scene, 3));
     }
+
+    [Theory]
+    // From 0 to 4 over a second; after the first frame's value, 8 arrives on the named input.
+    [InlineData("To", "p.A=1 | p.A=4 | p.A=6 | p.A=0")]
+    [InlineData("From", "p.A=1 | p.A=6 | p.A=5 | p.A=8")]
+    public void A_new_start_or_end_value_bends_a_running_float_tween_at_once_and_a_break_resets_to_the_current_start(string input, string expected)
+    {
+        using var scene = new ComponentScene(0.25f);
+        scene.Graph(new GraphText().Add("start", "StartComponent").Probe("src")
+            .Add("t", "TweenFloatFromTo", "{\"LoopType\":1,\"Time\":1,\"ResetToStartIfBreak\":true,\"DefaultFromValue\":0,\"DefaultToValue\":4}").Probe("p")
+            .Link("start", "DoStart", "t", "Start").Link("src", "Float", "t", input).Link("src", "Go", "t", "Break").Link("t", "Value", "p", "A")).Build();
+
+        Probe.Get("src").Float.Execute(8);
+        var frames = Frames(scene, 2);
+        Probe.Get("src").Go.Execute();
+        Assert.Equal(expected, frames + " | " + string.Join(" ", scene.Journal.Skip(3)));
+    }
+
+    [Fact]
+    public void A_float_tween_broken_by_its_own_first_value_sends_nothing_more_until_started_again()
+    {
+        using var scene = new ComponentScene(0.25f);
+        scene.Graph(new GraphText().Add("start", "StartComponent").Probe("src")
+            .Add("t", "TweenFloatFromTo", Tween(1, 1, 1)).Probe("p")
+            .Link("start", "DoStart", "t", "Start").Link("src", "Go", "t", "Start")
+            .Link("t", "Value", "p", "A").Link("t", "Value", "t", "Break")).Build();
+
+        Assert.Equal("p.A=0.25 |  | ", Frames(scene, 2));
+        scene.Journal.Clear();
+        Probe.Get("src").Go.Execute();
+        Assert.Equal("p.A=0.25 | ", Frames(scene, 1));
+    }
 }

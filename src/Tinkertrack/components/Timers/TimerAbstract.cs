@@ -46,9 +46,15 @@ public abstract class TimerAbstract : LogicComponent, IDisposable
     public void BreakTimer()
     {
         breakTimer = true;
+        BreakAsked();
         if (_timerRoutine == null) return;
         routineHost?.StopRoutine(_timerRoutine);
         _timerRoutine = null;
+    }
+
+    /// <summary>Called when a break is asked for, after <see cref="breakTimer"/> is set.</summary>
+    protected virtual void BreakAsked()
+    {
     }
 
     /// <summary>Forgets the routine handle; a run calls it when it ends.</summary>

@@ -61,15 +61,22 @@ public abstract class TweenFromToAbstract<T> : TimerAbstract, IOutputPointParse,
     /// <summary>A run goes through the host's tween stepper: all tweens of a graph are stepped in one pass a frame.</summary>
     protected override void StartHandler()
     {
-        if (_timerRoutine != null) return;
+        // A run broken by its own first value ends at its next step and leaves a finished handle behind.
+        if (_timerRoutine != null && !_timerRoutine.IsDone) return;
         breakTimer = false;
         var host = routineHost;
         if (host == null) return;
         _curveInRun = Curve.VariableWasSet;
-        var handle = TweenHelper.StartFromTo(host, Time, LoopType, this, _completion);
+        var handle = TweenHelper.StartFromTo(host, Time, LoopType, _curveInRun ? this : LinearRunTarget(), _completion);
         // A run that ended inside its first step leaves the tween idle.
         _timerRoutine = handle.IsDone ? null : handle;
     }
+
+    /// <summary>
+    /// The target of a run without a curve, made ready for a new run: the tween itself, unless its value type has a
+    /// leaner target that sends the same values (which must then follow <see cref="Tween"/>, the inputs and breaks).
+    /// </summary>
+    protected virtual ITweenTarget LinearRunTarget() => this;
 
     protected override void BreakHandler()
     {

@@ -70,8 +70,36 @@ public class TweenVector3UpDown : TweenUpDownAbstract<Vector3>
     public override Vector3 Tween(Vector3 from, Vector3 to, float t) => Vector3.Lerp(from, to, TweenMath.Clamp01(t));
 }
 
-/// <summary>A plain number from a start to an end value.</summary>
+/// <summary>
+/// A plain number from a start to an end value. A run without a curve hands the tween stepper a
+/// <see cref="LinearFloatTarget"/> that holds the current start and end values and the break request, so the
+/// stepper sends the values itself; <see cref="Tween"/> is the same line and is sealed so the two cannot part.
+/// </summary>
 public class TweenFloatFromTo : TweenFromToAbstract<float>
 {
-    public override float Tween(float from, float to, float t) => from + (to - from) * TweenMath.Clamp01(t);
+    private LinearFloatTarget _line;
+
+    public override void Constructor()
+    {
+        base.Constructor();
+        _line = new LinearFloatTarget(Value);
+        From.Handler = v => _valueFrom = _line.From = v;
+        To.Handler = v => _valueTo = _line.To = v;
+    }
+
+    public sealed override float Tween(float from, float to, float t) => from + (to - from) * TweenMath.Clamp01(t);
+
+    protected override ITweenTarget LinearRunTarget()
+    {
+        _line.Output = Value;
+        _line.From = _valueFrom;
+        _line.To = _valueTo;
+        _line.Stop = breakTimer;
+        return _line;
+    }
+
+    protected override void BreakAsked()
+    {
+        if (_line != null) _line.Stop = true;
+    }
 }

@@ -74,7 +74,8 @@ public abstract class TweenUpDownAbstract<T> : TimerAbstract, IOutputPointParse
     /// <summary>A run goes through the host's tween stepper: all tweens of a graph are stepped in one pass a frame.</summary>
     protected override void StartHandler()
     {
-        if (_timerRoutine != null) return;
+        // A run broken by its own first value ends at its next step and leaves a finished handle behind.
+        if (_timerRoutine != null && !_timerRoutine.IsDone) return;
         breakTimer = false;
         var host = routineHost;
         if (host == null) return;
