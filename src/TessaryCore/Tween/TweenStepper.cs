@@ -27,6 +27,8 @@ public sealed class TweenStepper
     private readonly Behaviour _host;
     private SteppedTween[] _runs = new SteppedTween[FirstCapacity];
     private ITweenTarget[] _targets = new ITweenTarget[FirstCapacity];
+    // The same target where it is a straight line of numbers (none otherwise): the walk sends those itself.
+    private LinearFloatTarget[] _lines = new LinearFloatTarget[FirstCapacity];
     private float[] _time = new float[FirstCapacity];
     private float[] _direction = new float[FirstCapacity];
     // The duration of a from-to run while its next step may take the short way; 0 sends the run its full way.
@@ -93,6 +95,7 @@ public sealed class TweenStepper
         if (run is FromToRun fromTo)
         {
             _targets[slot] = fromTo.Target;
+            _lines[slot] = fromTo.Target as LinearFloatTarget;
             _time[slot] = fromTo.CurrentTime;
             _direction[slot] = fromTo.TimeDirection;
             _span[slot] = fromTo.StopPending ? 0 : fromTo.Duration;
@@ -100,6 +103,7 @@ public sealed class TweenStepper
         else
         {
             _targets[slot] = null;
+            _lines[slot] = null;
             _span[slot] = 0;
         }
     }
@@ -109,6 +113,7 @@ public sealed class TweenStepper
         int size = _runs.Length * 2;
         Array.Resize(ref _runs, size);
         Array.Resize(ref _targets, size);
+        Array.Resize(ref _lines, size);
         Array.Resize(ref _time, size);
         Array.Resize(ref _direction, size);
         Array.Resize(ref _span, size);
@@ -212,20 +217,22 @@ public sealed class TweenStepper
     private void Deliver(ref int at, int limit, float dt)
     {
         var normalised = _normalised;
-        var targets = _targets;
+        var lines = _lines;
         for (int i = at; i < limit; i++)
         {
             float t = normalised[i];
             if (t >= 0)
             {
                 at = i;
-                var target = targets[i];
-                if (target is LinearFloatTarget line)
+                var line = lines[i];
+                if (line != null)
                 {
-                    line.Output.Execute(line.ValueAt(t));
+                    // t is inside the pass here (0 < t <= 1), so the line needs no clamp.
+                    float from = line.From;
+                    line.Output.Execute(from + (line.To - from) * t);
                     if (line.Stop) StopAtNextStep(i);
                 }
-                else if (target.DeliverAt(t)) StopAtNextStep(i);
+                else if (_targets[i].DeliverAt(t)) StopAtNextStep(i);
             }
             else if (!_runs[i].Ended)
             {
@@ -284,6 +291,7 @@ public sealed class TweenStepper
             {
                 _runs[w] = run;
                 _targets[w] = _targets[r];
+                _lines[w] = _lines[r];
                 _time[w] = _time[r];
                 _direction[w] = _direction[r];
                 _span[w] = _span[r];
@@ -294,6 +302,7 @@ public sealed class TweenStepper
         }
         Array.Clear(_runs, w, _count - w);
         Array.Clear(_targets, w, _count - w);
+        Array.Clear(_lines, w, _count - w);
         _count = w;
     }
 
