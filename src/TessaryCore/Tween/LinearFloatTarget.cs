@@ -9,13 +9,13 @@ namespace Tessary;
 /// </summary>
 public sealed class LinearFloatTarget : ITweenTarget
 {
-    public OUTPUT_POINT<float> Output;
+    public readonly OUTPUT_POINT<float> Output;
     public float From;
     public float To;
     /// <summary>True asks the run to stop at its next step.</summary>
     public bool Stop;
 
-    public LinearFloatTarget(OUTPUT_POINT<float> output) => Output = output;
+    public LinearFloatTarget(OUTPUT_POINT<float> output) => Output = output ?? throw new ArgumentNullException(nameof(output));
 
     /// <summary>The value at a normalised time, which is clamped to the line.</summary>
     public float ValueAt(float t) => From + (To - From) * (t < 0 ? 0 : t > 1 ? 1 : t);

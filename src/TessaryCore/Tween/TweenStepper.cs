@@ -213,7 +213,7 @@ public sealed class TweenStepper
         }
     }
 
-    /// <summary>Walks the runs in start order from <paramref name="at"/>, which always names the run being stepped.</summary>
+    /// <summary>Walks the runs in start order from <paramref name="at"/>, which names the run being stepped whenever that step can throw.</summary>
     private void Deliver(ref int at, int limit, float dt)
     {
         var normalised = _normalised;
@@ -223,16 +223,20 @@ public sealed class TweenStepper
             float t = normalised[i];
             if (t >= 0)
             {
-                at = i;
                 var line = lines[i];
                 if (line != null)
                 {
-                    // t is inside the pass here (0 < t <= 1), so the line needs no clamp.
+                    // Cannot throw (the output logs a failing handler itself), so the walk need not note
+                    // where it is. t is inside the pass here (0 < t <= 1), so the line needs no clamp.
                     float from = line.From;
                     line.Output.Execute(from + (line.To - from) * t);
                     if (line.Stop) StopAtNextStep(i);
                 }
-                else if (_targets[i].DeliverAt(t)) StopAtNextStep(i);
+                else
+                {
+                    at = i;
+                    if (_targets[i].DeliverAt(t)) StopAtNextStep(i);
+                }
             }
             else if (!_runs[i].Ended)
             {

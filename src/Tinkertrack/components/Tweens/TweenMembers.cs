@@ -82,16 +82,25 @@ public class TweenFloatFromTo : TweenFromToAbstract<float>
     public override void Constructor()
     {
         base.Constructor();
-        _line = new LinearFloatTarget(Value);
-        From.Handler = v => _valueFrom = _line.From = v;
-        To.Handler = v => _valueTo = _line.To = v;
+        From.Handler = v =>
+        {
+            _valueFrom = v;
+            if (_line != null) _line.From = v;
+        };
+        To.Handler = v =>
+        {
+            _valueTo = v;
+            if (_line != null) _line.To = v;
+        };
     }
 
     public sealed override float Tween(float from, float to, float t) => from + (to - from) * TweenMath.Clamp01(t);
 
     protected override ITweenTarget LinearRunTarget()
     {
-        _line.Output = Value;
+        // The line sends to the output the tween has now (a tween without one keeps the general path).
+        if (Value == null) return this;
+        if (_line == null || !ReferenceEquals(_line.Output, Value)) _line = new LinearFloatTarget(Value);
         _line.From = _valueFrom;
         _line.To = _valueTo;
         _line.Stop = breakTimer;
