@@ -73,6 +73,7 @@ public static class Program
         var host = OpenWindow();
         if (host == null) return 3;
         bench.Mark("window-open");
+        host.RaylibGraphics.WarmUp();
 
         FileLogSink.StartInDataFolder();
         Start.WindowStart start = null;

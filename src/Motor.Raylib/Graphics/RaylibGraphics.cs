@@ -66,6 +66,18 @@ public sealed unsafe partial class RaylibGraphics : IGraphicsBackend, IDisposabl
         _capturesNext.Clear();
     }
 
+    /// <summary>
+    /// Draws one frame with a single invisible quad, so the first real frame does not pay for the 2D shader's
+    /// first use and the first atlas page (the software renderer compiles a shader the first time it draws).
+    /// </summary>
+    public void WarmUp()
+    {
+        BeginFrame();
+        var unit = new RectF(0, 0, 1, 1);
+        DrawQuad(null, Quad.FromRect(unit, unit), MotorColor.Clear);
+        EndFrame();
+    }
+
     public void EndFrame()
     {
         if (!_inFrame) return;

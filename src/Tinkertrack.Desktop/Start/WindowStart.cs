@@ -28,6 +28,11 @@ public sealed class WindowStart : Behaviour
     public static readonly TimeSpan MaxHoldForGraphs = TimeSpan.FromSeconds(2);
 
     private Stopwatch _heldForGraphs;
+    private readonly CollectorPause _collectorPause = new();
+    private bool _collectorPauseAsked;
+
+    /// <summary>Allocations the frames that wake the main scene may make without meeting a collection.</summary>
+    public const long WakeAllocationBudget = 64L * 1024 * 1024;
     private Task _warmUp;
 
     private enum Step { Preparing, AddingAssets, LoadingScene, Done }
@@ -73,6 +78,7 @@ public sealed class WindowStart : Behaviour
 
     protected override void Update()
     {
+        _collectorPause.Tick();
         if (!_firstFrame)
         {
             _firstFrame = true;
@@ -159,7 +165,16 @@ public sealed class WindowStart : Behaviour
                 _heldForGraphs ??= Stopwatch.StartNew();
                 if (_heldForGraphs.Elapsed < MaxHoldForGraphs) return;
             }
+            // The frame before the scene wakes holds off collections for the waking frame and its Start calls;
+            // a collection the pause needs first happens here, in a frame with nothing else to do.
+            if (!_collectorPauseAsked)
+            {
+                _collectorPauseAsked = true;
+                _collectorPause.Open(WakeAllocationBudget);
+                return;
+            }
             _load.ActivateNow();
+            _collectorPause.CloseAfter(2);
             if (!_load.IsDone) return;
         }
         if (_load.Failed)
@@ -170,6 +185,8 @@ public sealed class WindowStart : Behaviour
         _options.Mark?.Invoke("scene-loaded");
         _step = Step.Done;
     }
+
+    protected override void OnDestroy() => _collectorPause.Close();
 
     private void Advance(Step next, float progress)
     {
