@@ -17,6 +17,8 @@ public sealed class RoutineScheduler
     private readonly TimedWaitQueue _scaled = new();
     private readonly TimedWaitQueue _frameReal = new();
     private readonly TimedWaitQueue _real = new();
+    // Waits that can never end (an endless duration): kept only so they can be stopped, never scanned for waking.
+    private readonly TimedWaitQueue _never = new();
     private readonly List<RoutineHandle> _due = new();
     private long _nextSeq;
     private int _live;
@@ -81,6 +83,7 @@ public sealed class RoutineScheduler
         StopAllIn(_scaled, host);
         StopAllIn(_frameReal, host);
         StopAllIn(_real, host);
+        StopAllIn(_never, host);
         StopAllIn(_due, host);
     }
 
@@ -108,7 +111,7 @@ public sealed class RoutineScheduler
         all.AddRange(_polled);
         all.AddRange(_polledNext);
         all.AddRange(_startedWhileStepping);
-        foreach (var q in new[] { _scaled, _frameReal, _real })
+        foreach (var q in new[] { _scaled, _frameReal, _real, _never })
             for (int i = 0; i < q.SlotCount; i++)
                 if (q.HandleAt(i) != null) all.Add(q.HandleAt(i));
         all.AddRange(_due);
@@ -118,6 +121,7 @@ public sealed class RoutineScheduler
         _scaled.Clear();
         _frameReal.Clear();
         _real.Clear();
+        _never.Clear();
         _due.Clear();
         _live = 0;
         foreach (var h in all) h.Finish(stopped: true);
@@ -228,6 +232,7 @@ public sealed class RoutineScheduler
             RoutineWaitKind.RealTime => _real,
             _ => null,
         };
+        if (queue != null && double.IsPositiveInfinity(h.WaitUntilTime)) queue = _never;
         if (h.Queue == queue)
         {
             if (queue == null) AddInStartOrder(polled, h);

@@ -258,4 +258,28 @@ public sealed class RoutineTests : IDisposable
         _host.Step(20);
         Assert.Equal(new[] { "soon", "later" }, _log);
     }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, false)]
+    [InlineData(float.NaN, false)]
+    [InlineData(float.PositiveInfinity, true)]
+    public void An_endless_wait_never_resumes_and_is_still_stopped_with_its_host(float seconds, bool byDisabling)
+    {
+        bool resumed = false;
+        IEnumerator Endless() { yield return Wait.Seconds(seconds); resumed = true; }
+        IEnumerator Short() { yield return Wait.Seconds(0.15f); _log.Add("short"); }
+        var endless = _holder.StartRoutine(Endless());
+        _holder.StartRoutine(Short());
+
+        _host.Step(50);
+        Assert.False(resumed);
+        Assert.False(endless.IsDone);
+        Assert.Equal(new[] { "short" }, _log); // the timed waits beside it still wake
+
+        if (byDisabling) _holder.Enabled = false;
+        else _holder.StopRoutine(endless);
+        Assert.True(endless.IsDone);
+        Assert.True(endless.WasStopped);
+        Assert.False(resumed);
+    }
 }
