@@ -89,7 +89,7 @@ public static class MainScene
         }.ToString());
         g.Bind(common, "Settings", settings);
         string remote = g.Add("RemoteSettingsComponent");
-        g.Bind(remote, "Settings", settings);
+        g.Bind(remote, "SettingSet", settings);
         string localization = g.Add("AppLocalizationComponent", new JObject
         {
             ["_builtInLocalizations"] = new JArray(new JObject { ["_id"] = MainSceneLayout.ScreenTextsName }),

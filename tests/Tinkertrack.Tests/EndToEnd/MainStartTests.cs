@@ -84,6 +84,9 @@ public sealed class MainStartTests : IDisposable
             Assert.True(next > at, $"\"{expected}\" is missing or out of order");
             at = next;
         }
+        // Every link of the main scene's graph was made: none points at a field its component does not have.
+        Assert.DoesNotContain(lines, l => l.StartsWith("[Tessary]: warning for variable link set", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("[Tessary]: error create link", StringComparison.Ordinal));
     }
 
     /// <summary>One start of the program on the data folder, in a fresh program state (as a new process would have).</summary>
