@@ -18,7 +18,10 @@ public sealed class LinearFloatTarget : ITweenTarget
     public LinearFloatTarget(OUTPUT_POINT<float> output) => Output = output ?? throw new ArgumentNullException(nameof(output));
 
     /// <summary>The value at a normalised time, which is clamped to the line.</summary>
-    public float ValueAt(float t) => From + (To - From) * (t < 0 ? 0 : t > 1 ? 1 : t);
+    public float ValueAt(float t) => Line(From, To, t);
+
+    /// <summary>The point of the line from <paramref name="from"/> to <paramref name="to"/> at <paramref name="t"/>, clamped to [0, 1].</summary>
+    public static float Line(float from, float to, float t) => from + (to - from) * (t < 0 ? 0 : t > 1 ? 1 : t);
 
     public bool DeliverAt(float t)
     {

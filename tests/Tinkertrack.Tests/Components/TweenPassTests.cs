@@ -119,4 +119,21 @@ public class TweenPassTests
         Probe.Get("src").Go.Execute();
         Assert.Equal("p.A=0.25 | ", Frames(scene, 1));
     }
+
+    [Fact]
+    public void An_up_down_tween_broken_by_its_own_first_value_sends_nothing_more_until_started_again()
+    {
+        using var scene = new ComponentScene(0.25f);
+        scene.Graph(new GraphText().Add("start", "StartComponent").Probe("src")
+            .Add("t", "TweenVector2UpDown", "{\"LoopType\":1,\"UpTime\":1,\"DownTime\":1,\"DefaultFromValue\":[0,0],\"DefaultUpValue\":[4,0],\"DefaultDownValue\":[0,0]}").Probe("p")
+            .Link("start", "DoStart", "t", "Start").Link("src", "Go", "t", "Start")
+            .Link("t", "Value", "p", "A").Link("t", "Value", "t", "Break")).Build();
+
+        var first = scene.Journal.ToList();
+        Assert.Single(first);
+        Assert.Equal(" |  | ", Frames(scene, 2)[string.Join(" ", first).Length..]);
+        scene.Journal.Clear();
+        Probe.Get("src").Go.Execute();
+        Assert.Equal(first, scene.Journal);
+    }
 }

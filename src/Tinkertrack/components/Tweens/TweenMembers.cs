@@ -73,7 +73,7 @@ public class TweenVector3UpDown : TweenUpDownAbstract<Vector3>
 /// <summary>
 /// A plain number from a start to an end value. A run without a curve hands the tween stepper a
 /// <see cref="LinearFloatTarget"/> that holds the current start and end values and the break request, so the
-/// stepper sends the values itself; <see cref="Tween"/> is the same line and is sealed so the two cannot part.
+/// stepper sends the values itself; <see cref="Tween"/> is that target's line and is sealed so the two cannot part.
 /// </summary>
 public class TweenFloatFromTo : TweenFromToAbstract<float>
 {
@@ -94,7 +94,7 @@ public class TweenFloatFromTo : TweenFromToAbstract<float>
         };
     }
 
-    public sealed override float Tween(float from, float to, float t) => from + (to - from) * TweenMath.Clamp01(t);
+    public sealed override float Tween(float from, float to, float t) => LinearFloatTarget.Line(from, to, t);
 
     protected override ITweenTarget LinearRunTarget()
     {
