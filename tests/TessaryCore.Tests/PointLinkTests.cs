@@ -102,6 +102,25 @@ public sealed class PointLinkTests : IDisposable
     }
 
     [Fact]
+    public void A_failure_down_a_chain_of_single_links_is_logged_once_with_its_component_and_every_firing_component_goes_on()
+    {
+        var graph = new Graph().Component<Emitter>("e")
+            .Component<Forward>("outer").Component<Forward>("inner", json: "{\"CatchOwnFailure\":true}")
+            .Component<Probe>("broken", json: "{\"Throw\":true}")
+            .Link("e", "Out", "outer", "In").Link("outer", "Next", "inner", "In").Link("inner", "Next", "broken", "In");
+        _scene.With(graph).Build();
+        var e = _scene.Find<Emitter>("e");
+
+        e.Out.Execute();
+        e.Out.Execute();
+
+        var once = new[] { "outer.In", "inner.In", "inner.handled", "broken.In", "inner.after", "outer.after" };
+        Assert.Equal(once.Concat(once), Journal.Calls);
+        Assert.Equal(2, _scene.Log.Count("[Tessary]: input handler of component [broken] failed"));
+        Assert.Equal(2, _scene.Log.Errors.Count());
+    }
+
+    [Fact]
     public void A_failing_handler_on_a_single_typed_link_is_logged_and_the_output_keeps_working()
     {
         var output = new OUTPUT_POINT<int>();

@@ -39,6 +39,30 @@ public class Probe : Recorded
     }
 }
 
+/// <summary>Passes its input on and notes when its own handler has gone on past the firing.</summary>
+public class Forward : Recorded
+{
+    public INPUT_POINT In = new();
+    public OUTPUT_POINT Next = new();
+    public bool CatchOwnFailure;
+
+    public override void Constructor()
+    {
+        base.Constructor();
+        In.Handler = () =>
+        {
+            Journal.Add($"{Name}.In");
+            if (CatchOwnFailure)
+            {
+                try { throw new InvalidOperationException("handled inside"); }
+                catch (InvalidOperationException) { Journal.Add($"{Name}.handled"); }
+            }
+            try { Next.Execute(); }
+            finally { Journal.Add($"{Name}.after"); }
+        };
+    }
+}
+
 /// <summary>Fires its own output again from its input, once, to show re-entrant firing.</summary>
 public class Reenter : Recorded
 {
