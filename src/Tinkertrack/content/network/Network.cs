@@ -85,7 +85,7 @@ public sealed partial class Network
             var flag = Register();
             if (!await WaitForCache(flag, null)) return NoResponse<AssetBundle>(null);
             var op = BundleCache.Current.LoadAsync(name, hash);
-            if (progress != null) op.OnProgress(progress);
+            if (progress != null) _ = op.OnProgress(progress);
             var cached = await op;
             _taskTokens.Remove(flag);
             if (cached != null)
@@ -144,7 +144,7 @@ public sealed partial class Network
     private async Task<MotorRequest> WebRequest(CancellationTokenSource flag, MotorRequest request, Action<float> progress)
     {
         if (!await WaitForCache(flag, request)) return null;
-        request.Send();
+        _ = request.Send();
         while (!request.IsDone)
         {
             if (flag.IsCancellationRequested)
