@@ -71,6 +71,16 @@ public abstract class Collider2D : Behaviour
     /// <summary>A fingerprint of the subclass's own shape fields, compared each step to notice edits.</summary>
     internal abstract int ShapeFingerprint();
 
+    /// <summary>A fingerprint of a point list: every point and the length (an absent list counts apart from an empty one).</summary>
+    internal static int PointsFingerprint(Vector2[] points)
+    {
+        var h = new HashCode();
+        if (points != null)
+            foreach (var p in points) h.Add(p);
+        h.Add(points?.Length ?? -1);
+        return h.ToHashCode();
+    }
+
     internal static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 }
 

@@ -23,12 +23,5 @@ public sealed class EdgeCollider2D : Collider2D
         return into.Count == 0 ? "it has zero length" : null;
     }
 
-    internal override int ShapeFingerprint()
-    {
-        var h = new HashCode();
-        if (Points != null)
-            foreach (var p in Points) h.Add(p);
-        h.Add(Points?.Length ?? -1);
-        return h.ToHashCode();
-    }
+    internal override int ShapeFingerprint() => PointsFingerprint(Points);
 }

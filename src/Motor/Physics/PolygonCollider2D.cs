@@ -43,12 +43,5 @@ public sealed class PolygonCollider2D : Collider2D
         return into.Count == 0 ? "its outline has no usable part" : null;
     }
 
-    internal override int ShapeFingerprint()
-    {
-        var h = new HashCode();
-        if (Points != null)
-            foreach (var p in Points) h.Add(p);
-        h.Add(Points?.Length ?? -1);
-        return h.ToHashCode();
-    }
+    internal override int ShapeFingerprint() => PointsFingerprint(Points);
 }
