@@ -108,6 +108,9 @@ public partial class GameDataStorage : Singleton<GameDataStorage>
         }
         catch (Exception e)
         {
+            // A store that cannot be opened (locked, damaged, signed out) may still hold the record: defaults
+            // are used, and the record is not written over that copy until a read succeeds.
+            if (provider != null) _blockedWrites[id] = provider;
             Log.Error("[GameDataStorage.Load]: error open connection in storage provider[{0}, {1}]".Fmt(typeof(T).Name, e.Message));
             return null;
         }
@@ -163,7 +166,12 @@ public partial class GameDataStorage : Singleton<GameDataStorage>
     {
         var backupKey = id + UnreadableSuffix + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
         bool kept;
-        try { kept = await provider.WriteData(backupKey, text); }
+        try
+        {
+            // The read closed its connection; the copy needs one of its own.
+            provider.OpenConnection();
+            kept = await provider.WriteData(backupKey, text);
+        }
         catch (Exception) { kept = false; }
         if (kept)
         {
