@@ -128,4 +128,121 @@ public sealed class SqlStoreTests : IDisposable
         app = Restart();
         Assert.Equal(5, Run(GameDataStorage.Instance.Load<GameCommonSettingStorage>()).LanguageId);
     }
+
+    [Theory]
+    [InlineData("CREATE TABLE StorageData (x INTEGER)", false)]
+    [InlineData("CREATE TABLE StorageData (DataType TEXT, Data TEXT)", true)]
+    [InlineData("CREATE TABLE StorageData (DataType INTEGER PRIMARY KEY, Data BLOB)", false)]
+    [InlineData("CREATE TABLE StorageData (DataType TEXT PRIMARY KEY, Data TEXT, Extra TEXT NOT NULL DEFAULT 'x')", true)]
+    [InlineData("CREATE VIEW StorageData AS SELECT 'GameCommonSetting' AS DataType, 7 AS Data", false)]
+    [InlineData("CREATE TABLE Other (a); CREATE TABLE StorageData (DataType TEXT PRIMARY KEY NOT NULL, Data TEXT) WITHOUT ROWID", true)]
+    public void A_table_of_another_shape_is_reported_never_thrown_and_a_good_row_in_it_survives_the_saves(string schema, bool withGoodRow)
+    {
+        _box.App.BuildStatuses(Settings.Local(false));
+        var good = RecordJson.Write(new GameCommonSettingStorage { LanguageId = 3 });
+        Directory.CreateDirectory(Path.GetDirectoryName(SQLProvider.DatabaseFile)!);
+        using (var connection = Raw())
+        {
+            Execute(connection, schema);
+            if (withGoodRow)
+            {
+                using var insert = connection.CreateCommand();
+                insert.CommandText = "INSERT INTO StorageData (DataType, Data) VALUES ('GameCommonSetting', $good)";
+                insert.Parameters.AddWithValue("$good", good);
+                insert.ExecuteNonQuery();
+            }
+        }
+        var schemaBefore = Schema();
+
+        var run = Record.Exception(() =>
+        {
+            Run(_box.App.LoadStorages());
+            SavedRecords.UseAsTheGameDoes(_box.App);
+            _box.App.CommonSetting.Quality = QualityType.Low;
+            Run(_box.App.ResaveStorages());
+            SQLProvider.WaitForWrites(TimeSpan.FromSeconds(10));
+        });
+
+        Assert.Null(run);
+        Assert.Null(_log.FirstUntagged());
+        Assert.Equal(schemaBefore, Schema());
+        if (withGoodRow)
+        {
+            Assert.Equal(3, _box.App.CommonSetting.LanguageId);
+            var app = Restart();
+            Assert.Equal(3, Run(GameDataStorage.Instance.Load<GameCommonSettingStorage>()).LanguageId);
+        }
+    }
+
+    [Fact]
+    public void A_file_cut_short_or_with_flipped_bytes_never_throws_and_never_loses_a_record_it_still_holds()
+    {
+        const int Seed = 4242;
+        SaveProgress();
+        var plain = SavedRecords.PlainTexts(_box.App);
+        var valid = File.ReadAllBytes(SQLProvider.DatabaseFile);
+        var random = new Random(Seed);
+        var cases = new List<(string label, byte[] bytes)>();
+        for (int at = 0; at < valid.Length; at += 700) cases.Add(($"cut at {at} of {valid.Length}", valid[..at]));
+        for (int n = 0; n < 30; n++)
+        {
+            var bytes = (byte[])valid.Clone();
+            int at = n < 6 ? random.Next(100) : random.Next(bytes.Length);
+            bytes[at] ^= (byte)(1 << random.Next(8));
+            cases.Add(($"seed {Seed}, flip #{n} at byte {at}", bytes));
+        }
+
+        foreach (var (label, bytes) in cases)
+        {
+            SQLProvider.WaitForWrites(TimeSpan.FromSeconds(10));
+            File.WriteAllBytes(SQLProvider.DatabaseFile, bytes);
+            var rowsBefore = SavedRecords.SqlRows();
+            var app = Restart();
+            _log.Clear();
+
+            var run = Record.Exception(() =>
+            {
+                Run(app.LoadStorages());
+                SavedRecords.UseAsTheGameDoes(app);
+                Run(app.ResaveStorages());
+                SQLProvider.WaitForWrites(TimeSpan.FromSeconds(10));
+            });
+            Assert.True(run == null, label + ": " + run);
+            Assert.True(_log.FirstUntagged() == null, label + ": untagged log line: " + _log.FirstUntagged());
+
+            if (rowsBefore == null) continue;
+            var rowsAfter = SavedRecords.SqlRows();
+            foreach (var id in SavedRecords.Ids)
+            {
+                // A record the damaged file still held whole was loaded, or is still there (in place or kept aside).
+                if (!rowsBefore.TryGetValue(id, out var before) || before == null || !GoodText(before, plain[id])) continue;
+                bool loaded = !_log.Errors.Any(e => e.Contains("[" + id + "]") || e.Contains(TypeNameOf(id)));
+                bool stillThere = rowsAfter == null || rowsAfter.Any(r => (r.Key == id || r.Key.StartsWith(id + GameDataStorage.UnreadableSuffix, StringComparison.Ordinal)) && r.Value == before);
+                Assert.True(loaded || stillThere, label + ": record [" + id + "] was lost");
+            }
+        }
+    }
+
+    private static bool GoodText(string stored, string plain)
+    {
+        try { return Utils.Security.DecryptString(stored) == plain; }
+        catch (Exception) { return false; }
+    }
+
+    private static string TypeNameOf(string id) => id switch
+    {
+        "GameAppSave" => nameof(GameSaveStorage),
+        "GameplaySaveReward" => nameof(GameplaySave.RewardStorage),
+        "GameStatistic" => nameof(GameStatisticStorage),
+        "UserPermission" => nameof(UserPermissionStorage),
+        _ => nameof(GameCommonSettingStorage),
+    };
+
+    private static string Schema()
+    {
+        using var connection = Raw();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT group_concat(sql, ';') FROM (SELECT sql FROM sqlite_master ORDER BY name)";
+        return Convert.ToString(select.ExecuteScalar());
+    }
 }
