@@ -8,7 +8,9 @@ namespace Motor.Platform;
 /// A key-value store of strings, whole numbers and floats kept in one JSON file. <see cref="Save"/> writes a
 /// temporary file beside it, flushes it to disk and then replaces the old file, so a write cut off half-way
 /// never leaves a broken store. A file that does not read is kept beside the store under a new name, logged,
-/// and the store starts empty. A key holds one value; reading it as another kind gives the default.
+/// and the store starts empty; a file that reads but holds values of another kind (true, null, lists) is kept
+/// the same way, and its readable values stay in the store. A key holds one value; reading it as another
+/// kind, or a whole number too large for its kind, gives the default.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -41,7 +43,8 @@ public sealed class PreferenceStore
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        lock (_lock) return key != null && _values.TryGetValue(key, out var v) && v.Type == JTokenType.Integer ? (int)(long)v : defaultValue;
+        // A whole number too large for an int (tampered or written by another program) gives the default.
+        lock (_lock) return key != null && _values.TryGetValue(key, out var v) && v.Value is long l && l is >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
@@ -127,23 +130,31 @@ public sealed class PreferenceStore
             Log.Error($"[Preferences]: could not read {Path}: {e.Message}; starting with an empty store");
             return;
         }
-        try
-        {
-            var root = JObject.Parse(text);
-            var read = new Dictionary<string, JValue>(StringComparer.Ordinal);
-            foreach (var p in root.Properties())
-            {
-                if (p.Value is JValue v && v.Type is JTokenType.String or JTokenType.Integer or JTokenType.Float) read[p.Name] = v;
-                else throw new JsonReaderException($"value of '{p.Name}' is not a string, whole number or float");
-            }
-            lock (_lock)
-                foreach (var (k, v) in read) _values[k] = v;
-        }
+        JObject root;
+        try { root = JObject.Parse(text); }
         catch (JsonException e)
         {
             var kept = KeepBadFile();
             Log.Error($"[Preferences]: {Path} is corrupt ({e.Message}); it is kept as {kept ?? "(could not be kept)"} and the store starts empty");
+            return;
         }
+
+        // One value of another kind does not cost the others: the file is kept aside whole, the readable
+        // values are taken and written back at once into a fresh file.
+        var read = new Dictionary<string, JValue>(StringComparer.Ordinal);
+        string firstBad = null;
+        foreach (var p in root.Properties())
+        {
+            if (p.Value is JValue v && v.Type is JTokenType.String or JTokenType.Integer or JTokenType.Float) read[p.Name] = v;
+            else firstBad ??= p.Name;
+        }
+        lock (_lock)
+            foreach (var (k, v) in read) _values[k] = v;
+        if (firstBad == null) return;
+        var keptAs = KeepBadFile();
+        Log.Error($"[Preferences]: {Path} is corrupt (value of '{firstBad}' is not a string, whole number or float); it is kept as {keptAs ?? "(could not be kept)"} and its {read.Count} readable values are kept");
+        if (read.Count > 0 && keptAs != null) Save();
+        else if (read.Count > 0) IsDirty = true;
     }
 
     private string KeepBadFile()
