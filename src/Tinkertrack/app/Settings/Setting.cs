@@ -54,23 +54,27 @@ public class Setting : DataObject
     {
         var root = JObject.Parse(json);
         var setting = Create<T>();
-        setting.Name = (string)root["name"] ?? fallbackName ?? typeof(T).Name;
+        setting.Name = TextOf(root["name"]) ?? fallbackName ?? typeof(T).Name;
         var list = new List<ParameterData>();
         if (root["parameters"] is JArray items)
         {
             foreach (var item in items)
             {
                 if (item is not JObject p) continue;
-                var name = (string)p["name"];
-                var typeToken = p["type"];
-                ParameterTypeEnum type;
-                if (typeToken?.Type == JTokenType.Integer) type = (ParameterTypeEnum)(int)typeToken;
-                else if (!Enum.TryParse((string)typeToken, ignoreCase: true, out type))
+                // A parameter whose name, type or default is a list or an object is left out alone.
+                if (p["name"] is JContainer || p["type"] is JContainer || p["default"] is JContainer)
                 {
-                    Log.Warning("[Setting]: parameter [{0}] of [{1}] has an unknown type [{2}]".Fmt(name, setting.Name, (string)typeToken));
+                    Log.Warning("[Setting]: a parameter of [{0}] has a name, type or default that is not a value and is left out".Fmt(setting.Name));
+                    continue;
+                }
+                var name = TextOf(p["name"]);
+                var typeToken = p["type"];
+                if (!TryTypeOf(typeToken, out var type))
+                {
+                    Log.Warning("[Setting]: parameter [{0}] of [{1}] has an unknown type [{2}]".Fmt(name, setting.Name, TextOf(typeToken)));
                     type = (ParameterTypeEnum)(-1);
                 }
-                list.Add(new ParameterData(name, type, p["default"]?.Type == JTokenType.Null ? null : (string)p["default"]));
+                list.Add(new ParameterData(name, type, TextOf(p["default"])));
             }
         }
         setting.Parameters = list.ToArray();
@@ -79,6 +83,23 @@ public class Setting : DataObject
     }
 
     public static Setting FromJson(string json, string fallbackName = null) => FromJson<Setting>(json, fallbackName);
+
+    /// <summary>A parameter type by number or by name; false for anything else (a number past the types, an unknown name).</summary>
+    private static bool TryTypeOf(JToken token, out ParameterTypeEnum type)
+    {
+        if (token is JValue { Value: long number })
+        {
+            type = (ParameterTypeEnum)(int)Math.Clamp(number, -1, int.MaxValue);
+            return Enum.IsDefined(type);
+        }
+        return Enum.TryParse(TextOf(token), ignoreCase: true, out type) && Enum.IsDefined(type);
+    }
+
+    /// <summary>The text of a plain JSON value (numbers and truth values in the invariant form); none for null, lists and objects.</summary>
+    private static string TextOf(JToken token) =>
+        token is JValue { Type: JTokenType.String or JTokenType.Integer or JTokenType.Float or JTokenType.Boolean } value
+            ? Convert.ToString(value.Value, CultureInfo.InvariantCulture)
+            : null;
 
     /// <summary>A settings asset made in code (tests, built-in defaults), enabled at once.</summary>
     public static T Make<T>(string name, params ParameterData[] parameters) where T : Setting
