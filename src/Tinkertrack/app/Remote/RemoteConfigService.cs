@@ -131,8 +131,15 @@ public sealed class RemoteConfigService : IDisposable
         if (!TryGet(name, out var v)) return false;
         if (v.Type is JTokenType.Float or JTokenType.Integer)
         {
-            value = Convert.ToSingle(v.Value, CultureInfo.InvariantCulture);
-            return true;
+            // A whole number past every machine range comes as a BigInteger; NaN, infinities and numbers
+            // past the range of a float are no values a setting can use.
+            var number = v.Value is System.Numerics.BigInteger big ? (float)(double)big : Convert.ToSingle(v.Value, CultureInfo.InvariantCulture);
+            if (float.IsFinite(number))
+            {
+                value = number;
+                return true;
+            }
+            return Mismatch(name, "a finite number");
         }
         return Mismatch(name, "a number");
     }
@@ -231,10 +238,12 @@ public sealed class RemoteConfigService : IDisposable
             var values = Parse((string)cache["document"]);
             if (values == null) return;
             _values = values;
-            _etag = (string)cache["etag"];
+            // A tag of the wrong kind only costs the next fetch its "not modified" answer.
+            _etag = cache["etag"] is JValue { Type: JTokenType.String } etag ? (string)etag : null;
             Origin = RemoteConfigOrigin.Cached;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidCastException)
+        // ArgumentException: a member that holds a list or an object where a text belongs.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidCastException or ArgumentException)
         {
             Log.Warning(LOG_TAG + "the cached configuration does not read and is ignored: " + e.Message);
         }
