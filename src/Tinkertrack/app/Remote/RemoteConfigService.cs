@@ -203,6 +203,8 @@ public sealed class RemoteConfigService : IDisposable
         {
             using var reader = new JsonTextReader(new StringReader(text ?? "")) { DateParseHandling = DateParseHandling.None, MaxDepth = 8 };
             root = JToken.ReadFrom(reader) as JObject;
+            // One object and nothing after it: a document with more is not the document the server sends.
+            if (root != null && reader.Read()) throw new JsonReaderException("there is more after the object");
         }
         catch (JsonException e)
         {

@@ -10,7 +10,7 @@ namespace Tinkertrack;
 /// A settings asset: named parameters with a type and a default written as text, converted once when the
 /// asset is enabled. Stored as a JSON document {"name", "parameters": [{"name","type","default"}]}, the type
 /// by number or by name. Texts are read in the invariant culture; a text that does not read as its type
-/// gives 0 or false and a warning naming the asset and key.
+/// (for floats also NaN and the infinities) gives 0 or false and a warning naming the asset and key.
 /// </summary>
 public class Setting : DataObject
 {
@@ -179,7 +179,8 @@ public class Setting : DataObject
 
     private float ParseFloat(ParameterData p)
     {
-        if (float.TryParse(p.DefaultValue, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        // NaN, the infinities and numbers past the range of a float are no values a setting can use.
+        if (float.TryParse(p.DefaultValue, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) return v;
         Unreadable(p);
         return 0f;
     }

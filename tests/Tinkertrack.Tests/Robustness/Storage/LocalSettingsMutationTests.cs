@@ -150,6 +150,23 @@ public sealed class LocalSettingsMutationTests : IDisposable
         Assert.Contains(_log.Problems, m => m.StartsWith("[Setting]: ", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("∞")]
+    [InlineData("1e39")]
+    public void A_float_default_that_is_not_a_finite_number_reads_0_with_a_warning(string text)
+    {
+        var setting = Setting.Make(GameApp.LOCAL_SET_STR,
+            new Setting.ParameterData("GUIScaleCoefficient", Setting.ParameterTypeEnum.Float, text),
+            new Setting.ParameterData("AspectForApplyCoefficient", Setting.ParameterTypeEnum.Float, "1.5"));
+
+        Assert.Equal(0f, setting.Get<float>("GUIScaleCoefficient"));
+        Assert.Equal(1.5f, setting.Get<float>("AspectForApplyCoefficient"));
+        Assert.Contains(_log.Problems, m => m.StartsWith("[Setting]: [GUIScaleCoefficient] of [GameLocalSetting] does not read as Float", StringComparison.Ordinal));
+    }
+
     private static string WriteFile(string file, string text)
     {
         File.WriteAllText(file, text);

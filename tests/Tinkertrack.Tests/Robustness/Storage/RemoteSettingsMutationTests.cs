@@ -128,6 +128,23 @@ public sealed class RemoteSettingsMutationTests : IDisposable
         Assert.Null(_log.FirstUntagged());
     }
 
+    [Theory]
+    [InlineData("{\"Speed\":9}{\"Speed\":8}")]
+    [InlineData("{\"Speed\":9} trailing")]
+    [InlineData("{\"Speed\":9}]")]
+    public void A_document_with_more_after_its_object_does_not_parse_and_leaves_the_held_values(string document)
+    {
+        Serving(Valid).FetchAsync(null, null).GetAwaiter().GetResult();
+        var service = Serving(document);
+        var setting = Game();
+
+        service.FetchAsync(null, null).GetAwaiter().GetResult();
+        setting.GetUpdatedParameter();
+
+        Assert.Equal(2.25f, setting.Get<float>("Speed"));
+        Assert.Contains(_log.Errors, m => m.StartsWith("[RemoteConfig]: the configuration does not parse", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_damaged_cache_never_throws_and_gives_the_settings_their_values_or_defaults()
     {
@@ -187,7 +204,8 @@ public sealed class RemoteSettingsMutationTests : IDisposable
         try
         {
             using var reader = new Newtonsoft.Json.JsonTextReader(new StringReader(text)) { DateParseHandling = Newtonsoft.Json.DateParseHandling.None, MaxDepth = 8 };
-            return JToken.ReadFrom(reader) as JObject;
+            var root = JToken.ReadFrom(reader) as JObject;
+            return root != null && reader.Read() ? null : root;
         }
         catch (Newtonsoft.Json.JsonException) { return null; }
     }
