@@ -9,13 +9,19 @@ namespace Motor.Platform;
 /// temporary file beside it, flushes it to disk and then replaces the old file, so a write cut off half-way
 /// never leaves a broken store. A file that does not read is kept beside the store under a new name, logged,
 /// and the store starts empty; a file that reads but holds values of another kind (true, null, lists) is kept
-/// the same way, and its readable values stay in the store. A key holds one value; reading it as another
-/// kind, or a whole number too large for its kind, gives the default.
+/// aside the same way, and its readable values stay in the store. A file that is there but cannot be opened
+/// (held by another program, no permission) is never written over by the store until <see cref="Reload"/>
+/// reads it. A key holds one value; reading it as another kind, or a whole number too large for its kind,
+/// gives the default.
 /// </summary>
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, JValue> _values = new(StringComparer.Ordinal);
     private readonly object _lock = new();
+
+    // The file was there but could not be read (held by another program, no permission): this store's values
+    // are not the file's, so a save would replace records it never saw. Set until a reload reads the file.
+    private bool _unread;
 
     /// <summary>Writes the bytes of a save into the temporary file; tests replace it to cut a write short.</summary>
     internal Action<FileStream, byte[]> WriteBytes = static (stream, bytes) => stream.Write(bytes, 0, bytes.Length);
@@ -71,12 +77,20 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes the store to its file atomically. False (and a logged error) when the write failed; the old file then stays as it was.</summary>
+    /// <summary>
+    /// Writes the store to its file atomically. False (and a logged error) when the write failed, or when the
+    /// file could not be read when the store opened; the old file then stays as it was.
+    /// </summary>
     public bool Save()
     {
         byte[] bytes;
         lock (_lock)
         {
+            if (_unread)
+            {
+                Log.Error($"[Preferences]: {Path} could not be read when the store opened; it is not written over until a reload reads it");
+                return false;
+            }
             var root = new JObject();
             foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal)) root[k] = v.DeepClone();
             bytes = System.Text.Encoding.UTF8.GetBytes(root.ToString(Formatting.Indented));
@@ -122,11 +136,13 @@ public sealed class PreferenceStore
     private void Load()
     {
         IsDirty = false;
+        lock (_lock) _unread = false;
         if (!File.Exists(Path)) return;
         string text;
         try { text = File.ReadAllText(Path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            lock (_lock) _unread = true;
             Log.Error($"[Preferences]: could not read {Path}: {e.Message}; starting with an empty store");
             return;
         }
