@@ -54,7 +54,8 @@ public class Setting : DataObject
     {
         var root = JObject.Parse(json);
         var setting = Create<T>();
-        setting.Name = TextOf(root["name"]) ?? fallbackName ?? typeof(T).Name;
+        // An asset is found by its name: an empty one takes the fallback, then the class name.
+        setting.Name = FirstNamed(TextOf(root["name"]), fallbackName, typeof(T).Name);
         var list = new List<ParameterData>();
         if (root["parameters"] is JArray items)
         {
@@ -83,6 +84,8 @@ public class Setting : DataObject
     }
 
     public static Setting FromJson(string json, string fallbackName = null) => FromJson<Setting>(json, fallbackName);
+
+    private static string FirstNamed(params string[] names) => names.First(n => !string.IsNullOrWhiteSpace(n));
 
     /// <summary>A parameter type by number or by name; false for anything else (a number past the types, an unknown name).</summary>
     private static bool TryTypeOf(JToken token, out ParameterTypeEnum type)

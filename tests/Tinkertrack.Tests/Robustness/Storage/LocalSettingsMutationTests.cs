@@ -167,6 +167,20 @@ public sealed class LocalSettingsMutationTests : IDisposable
         Assert.Contains(_log.Problems, m => m.StartsWith("[Setting]: [GUIScaleCoefficient] of [GameLocalSetting] does not read as Float", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("{\"name\":\"\",\"parameters\":[]}", "GameLocalSetting", "GameLocalSetting")]
+    [InlineData("{\"name\":\"  \",\"parameters\":[]}", "GameLocalSetting", "GameLocalSetting")]
+    [InlineData("{\"name\":\"\",\"parameters\":[]}", "", "Setting")]
+    [InlineData("{\"parameters\":[]}", null, "Setting")]
+    public void A_document_without_a_usable_name_takes_the_fallback_and_still_goes_into_the_asset_table(string json, string fallback, string expected)
+    {
+        var setting = Setting.FromJson(json, fallback);
+
+        Assert.Equal(expected, setting.Name);
+        var table = new Motor.AssetTable();
+        table.Add(setting.Name, setting);
+    }
+
     private static string WriteFile(string file, string text)
     {
         File.WriteAllText(file, text);
