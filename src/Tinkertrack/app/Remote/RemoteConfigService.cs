@@ -99,8 +99,8 @@ public sealed class RemoteConfigService : IDisposable
                 return new RemoteConfigResponse(RemoteConfigFetchStatus.Success, Origin = RemoteConfigOrigin.Cached);
             if (!answer.IsSuccessStatusCode) return Fallback("the server answered " + (int)answer.StatusCode);
             if (answer.Content.Headers.ContentLength > MaxDocumentBytes) return Fallback("the document is too large");
-            var bytes = await answer.Content.ReadAsByteArrayAsync();
-            if (bytes.Length > MaxDocumentBytes) return Fallback("the document is too large");
+            var bytes = await ReadAtMost(answer.Content, MaxDocumentBytes);
+            if (bytes == null) return Fallback("the document is too large");
             text = System.Text.Encoding.UTF8.GetString(bytes);
             var etag = answer.Headers.ETag?.Tag;
             var values = Parse(text);
@@ -115,6 +115,24 @@ public sealed class RemoteConfigService : IDisposable
         {
             return Fallback(e.GetType().Name + ": " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// The body, read a piece at a time up to <paramref name="limit"/> bytes; none when it is longer. A body
+    /// sent without a length (or with a false one) is never taken into memory whole.
+    /// </summary>
+    private static async Task<byte[]> ReadAtMost(HttpContent content, int limit)
+    {
+        await using var stream = await content.ReadAsStreamAsync();
+        using var kept = new MemoryStream();
+        var piece = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(piece)) > 0)
+        {
+            if (kept.Length + read > limit) return null;
+            kept.Write(piece, 0, read);
+        }
+        return kept.ToArray();
     }
 
     private RemoteConfigResponse Fallback(string why)

@@ -146,6 +146,24 @@ public sealed class RemoteSettingsMutationTests : IDisposable
     }
 
     [Fact]
+    public void A_document_sent_without_a_length_is_read_no_further_than_the_limit_and_leaves_the_held_values()
+    {
+        Serving(Valid).FetchAsync(null, null).GetAwaiter().GetResult();
+        var endless = new EndlessDocument();
+        var service = new RemoteConfigService("http://config.test/config", handler: new Streaming(endless));
+        RemoteConfigService.Default = service;
+        GameApp.Reset();
+        var setting = Game();
+
+        service.FetchAsync(null, null).GetAwaiter().GetResult();
+        setting.GetUpdatedParameter();
+
+        Assert.Equal(2.25f, setting.Get<float>("Speed"));
+        Assert.InRange(endless.Served, RemoteConfigService.MaxDocumentBytes, 2L * RemoteConfigService.MaxDocumentBytes);
+        Assert.Contains(_log.Problems, m => m.StartsWith("[RemoteConfig]: fetch failed, the document is too large", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_damaged_cache_never_throws_and_gives_the_settings_their_values_or_defaults()
     {
         Serving(Valid).FetchAsync(null, null).GetAwaiter().GetResult();
@@ -208,6 +226,40 @@ public sealed class RemoteSettingsMutationTests : IDisposable
             return root != null && reader.Read() ? null : root;
         }
         catch (Newtonsoft.Json.JsonException) { return null; }
+    }
+
+    /// <summary>A document that never ends: an object whose text member goes on for ever; counts what was read of it.</summary>
+    private sealed class EndlessDocument : Stream
+    {
+        private static readonly byte[] Start = System.Text.Encoding.ASCII.GetBytes("{\"Title\":\"");
+        public long Served;
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            for (int i = 0; i < count; i++, Served++) buffer[offset + i] = Served < Start.Length ? Start[Served] : (byte)'x';
+            return count;
+        }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => Served; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
+    /// <summary>The configuration server sending a body without a length.</summary>
+    private sealed class Streaming(Stream body) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var content = new StreamContent(body);
+            content.Headers.ContentLength = null;
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content });
+        }
     }
 
     /// <summary>The configuration server: answers every request with the same document.</summary>
