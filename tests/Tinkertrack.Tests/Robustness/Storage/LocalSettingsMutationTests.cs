@@ -181,6 +181,20 @@ public sealed class LocalSettingsMutationTests : IDisposable
         table.Add(setting.Name, setting);
     }
 
+    [Theory]
+    [InlineData("Int", "12345")]
+    [InlineData("Bool", "true")]
+    [InlineData("Gibberish", "a key of this build")]
+    public void A_storage_key_of_another_type_is_reported_instead_of_silently_changing_the_key(string type, string value)
+    {
+        var setting = Setting.FromJson("{\"name\":\"GameLocalSetting\",\"parameters\":[{\"name\":\"StorageEncryptionKey\",\"type\":\"" + type + "\",\"default\":\"" + value + "\"}]}");
+
+        _box.App.BuildStatuses(setting);
+
+        Assert.Contains(_log.Problems, m => m.StartsWith("[Security]: [StorageEncryptionKey] of [GameLocalSetting] is not a text", StringComparison.Ordinal));
+        Assert.Null(_log.FirstUntagged());
+    }
+
     private static string WriteFile(string file, string text)
     {
         File.WriteAllText(file, text);
