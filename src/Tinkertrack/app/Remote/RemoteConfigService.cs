@@ -254,6 +254,12 @@ public sealed class RemoteConfigService : IDisposable
         try
         {
             if (!File.Exists(CachePath)) return;
+            // The cache holds one document of at most MaxDocumentBytes, escaped; anything much larger is not ours.
+            if (new FileInfo(CachePath).Length > 8L * MaxDocumentBytes)
+            {
+                Log.Warning(LOG_TAG + "the cached configuration is too large and is ignored");
+                return;
+            }
             var cache = JObject.Parse(File.ReadAllText(CachePath));
             var values = Parse((string)cache["document"]);
             if (values == null) return;

@@ -200,6 +200,18 @@ public sealed class RemoteSettingsMutationTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_cache_far_larger_than_any_document_is_ignored_without_being_read()
+    {
+        File.WriteAllText(CacheFile, "{\"etag\":null,\"document\":\"{\\\"Speed\\\":9,\\\"Title\\\":\\\"" + new string('x', 9 * RemoteConfigService.MaxDocumentBytes) + "\\\"}\"}");
+        RemoteConfigService.Default = new RemoteConfigService(null);
+
+        var setting = Game();
+
+        Assert.Equal(1.5f, setting.Get<float>("Speed"));
+        Assert.Contains(_log.Problems, m => m.StartsWith("[RemoteConfig]: the cached configuration is too large", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("{\"etag\":null,\"document\":{\"Speed\":9}}", false)]
     [InlineData("{\"etag\":null,\"document\":[1]}", false)]
