@@ -174,6 +174,27 @@ public sealed class SqlStoreTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("a file where the database folder belongs")]
+    [InlineData("a folder where the database file belongs")]
+    public void A_store_that_cannot_be_made_is_reported_and_start_up_goes_on(string trouble)
+    {
+        var folder = Path.GetDirectoryName(SQLProvider.DatabaseFile)!;
+        if (trouble.StartsWith("a file", StringComparison.Ordinal)) File.WriteAllText(folder, "not a folder");
+        else Directory.CreateDirectory(SQLProvider.DatabaseFile);
+
+        var run = Record.Exception(() =>
+        {
+            Run(_box.App.LoadStorages());
+            SavedRecords.UseAsTheGameDoes(_box.App);
+            Assert.False(Run(_box.App.ResaveStorages()));
+        });
+
+        Assert.Null(run);
+        Assert.Contains(_log.Errors, e => e.StartsWith("[GameDataStorage.Load]: error open connection", StringComparison.Ordinal));
+        Assert.Null(_log.FirstUntagged());
+    }
+
     [Fact]
     public void A_file_cut_short_or_with_flipped_bytes_never_throws_and_never_loses_a_record_it_still_holds()
     {
