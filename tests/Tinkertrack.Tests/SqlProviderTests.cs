@@ -63,6 +63,8 @@ public sealed class SqlProviderTests : IDisposable
         // No wait for the saves: the load itself waits for the writes asked for before it.
         Assert.Equal(20, Run(GameDataStorage.Instance.Load<GameStatisticStorage>()).AppLaunchCount);
         Assert.True(SQLProvider.WaitForWrites(TimeSpan.FromSeconds(10)));
+        // A save's own task ends just after its write, on the worker that committed it.
+        Assert.True(Task.WaitAll(saves.ToArray(), TimeSpan.FromSeconds(10)));
         Assert.All(saves, s => Assert.True(s.IsCompletedSuccessfully && s.Result));
     }
 

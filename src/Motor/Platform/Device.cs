@@ -55,12 +55,15 @@ public static class Device
             {
                 var text = File.ReadAllText(path).Trim();
                 if (Guid.TryParseExact(text, "N", out var existing)) return existing.ToString("N");
-                Log.Warning($"[Device]: {path} does not hold a device id; a new one is made");
+                Log.Warning($"[Device]: {path} does not hold a device id; it is kept as {KeepAside(path) ?? "(could not be kept)"} and a new one is made");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[Device]: could not read {path}: {e.Message}");
+            // The id may be fine and only out of reach now; it is what stored texts are sealed with, so it is
+            // never written over: this run gets an id of its own.
+            Log.Warning($"[Device]: could not read {path}: {e.Message}; an id for this run only is used");
+            return Guid.NewGuid().ToString("N");
         }
         var id = Guid.NewGuid().ToString("N");
         try
@@ -74,6 +77,18 @@ public static class Device
             Log.Error($"[Device]: could not keep the device id in {path}: {e.Message}; it lasts for this run only");
         }
         return id;
+    }
+
+    /// <summary>Moves a file that does not hold an id beside itself under a new name; the name, or none when it could not be moved.</summary>
+    private static string KeepAside(string path)
+    {
+        var kept = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, kept);
+            return kept;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     /// <summary>The language of the user's system: the current UI culture, or the LANG setting when the culture is invariant.</summary>

@@ -1,3 +1,5 @@
+using Tessary;
+
 namespace Tinkertrack;
 
 /// <summary>
@@ -32,14 +34,23 @@ public class StatusesStorage
     public StatusesStorage(Setting localSetting) : this()
     {
         if (localSetting == null) throw new ArgumentNullException(nameof(localSetting));
-        UseEncryption = localSetting.Get<bool>(nameof(UseEncryption));
-        UseAds = localSetting.Get<bool>(nameof(UseAds));
-        UseAnalytics = localSetting.Get<bool>(nameof(UseAnalytics));
-        UsePush = localSetting.Get<bool>(nameof(UsePush));
-        UseParentalControl = localSetting.Get<bool>(nameof(UseParentalControl));
-        UsePromo = localSetting.Get<bool>(nameof(UsePromo));
-        DebugApp = localSetting.Get<bool>(nameof(DebugApp));
+        UseEncryption = Switch(localSetting, nameof(UseEncryption));
+        UseAds = Switch(localSetting, nameof(UseAds));
+        UseAnalytics = Switch(localSetting, nameof(UseAnalytics));
+        UsePush = Switch(localSetting, nameof(UsePush));
+        UseParentalControl = Switch(localSetting, nameof(UseParentalControl));
+        UsePromo = Switch(localSetting, nameof(UsePromo));
+        DebugApp = Switch(localSetting, nameof(DebugApp));
         FromLocalSetting = true;
+    }
+
+    /// <summary>A switch of the asset; one listed with another type (or none) reads false with a warning, so start-up goes on.</summary>
+    private static bool Switch(Setting localSetting, string name)
+    {
+        if (localSetting.TryGet<bool>(name, out var on)) return on;
+        if (!localSetting.Has(name)) return localSetting.Get<bool>(name);
+        Motor.Log.Warning("[StatusesStorage]: switch [{0}] of [{1}] is not a truth value; it reads false".Fmt(name, localSetting.Name));
+        return false;
     }
 
     /// <summary>True unless the connection is known to be gone (an unknown connection counts as available).</summary>

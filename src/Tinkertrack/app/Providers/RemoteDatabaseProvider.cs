@@ -83,14 +83,15 @@ public partial class RemoteDatabaseProvider : IStorageProvider
         var answer = await Client.QueryEqual(UsersNode, _USER_ID, id, token);
         if (answer.Refused) return false;
         if (!answer.Ok) throw new InvalidOperationException("[RemoteDatabaseProvider]: sign-in could not reach the database (" + answer.Error + ")");
-        if (JToken.Parse(answer.Json) is not JObject matches || matches[id] == null) return false;
+        if (ParseAnswer(answer.Json, "sign-in") is not JObject matches || matches[id] is not JObject) return false;
         RemoteAccount.SignIn(id, token);
         return true;
     }
 
     /// <summary>
     /// Creates the account of that id and signs in to it; false when the id already has an account.
-    /// The token issued for it is kept sealed for later starts.
+    /// The token issued for it is kept sealed for later starts. Throws <see cref="InvalidOperationException"/>
+    /// when the database cannot be reached or answers with anything but that account and its token.
     /// </summary>
     public static async Task<bool> SignUpUser(string userId)
     {
@@ -98,9 +99,23 @@ public partial class RemoteDatabaseProvider : IStorageProvider
         var answer = await Client.CreateUser(userId.ToLowerInvariant());
         if (answer.Status == 409) return false;
         if (!answer.Ok) throw new InvalidOperationException("[RemoteDatabaseProvider]: sign-up could not reach the database (" + answer.Error + ")");
-        var created = JObject.Parse(answer.Json);
-        RemoteAccount.SignIn((string)created["id"], (string)created["token"]);
+        // The account signed in to is the one asked for, with a token that is a text; any other answer is refused.
+        var created = ParseAnswer(answer.Json, "sign-up") as JObject;
+        if (created?["id"] is not JValue { Type: JTokenType.String } createdId || !string.Equals((string)createdId, userId, StringComparison.OrdinalIgnoreCase)
+            || created["token"] is not JValue { Type: JTokenType.String } token || string.IsNullOrEmpty((string)token))
+            throw new InvalidOperationException("[RemoteDatabaseProvider]: sign-up answer is not the account asked for");
+        RemoteAccount.SignIn(userId.ToLowerInvariant(), (string)token);
         return true;
+    }
+
+    /// <summary>The JSON of a database answer; a body that is not JSON is reported as the database failing.</summary>
+    private static JToken ParseAnswer(string json, string what)
+    {
+        try { return JToken.Parse(json ?? ""); }
+        catch (Newtonsoft.Json.JsonException e)
+        {
+            throw new InvalidOperationException("[RemoteDatabaseProvider]: " + what + " answer is not JSON (" + e.Message + ")", e);
+        }
     }
 
     private static string RecordPath(string dataType)

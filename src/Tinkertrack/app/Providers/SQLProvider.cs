@@ -113,8 +113,7 @@ public class SQLProvider : IStorageProvider
             using var select = connection.CreateCommand();
             select.CommandText = "SELECT Data FROM StorageData WHERE DataType = $dataType";
             select.Parameters.AddWithValue("$dataType", dataType);
-            var value = select.ExecuteScalar();
-            return Task.FromResult(value is string text ? text : "");
+            return Task.FromResult(AsText(select.ExecuteScalar()));
         }
         catch (Exception e)
         {
@@ -123,6 +122,20 @@ public class SQLProvider : IStorageProvider
         }
         finally { Close(); }
     }
+
+    /// <summary>
+    /// The row's value as stored text: none or NULL reads as the empty text; a value that is not text (a
+    /// blob, a number put there by another program) reads as a text that keeps it whole (a blob as Base64),
+    /// so it reaches the record reader and is kept aside instead of being taken for "nothing stored".
+    /// </summary>
+    private static string AsText(object value) => value switch
+    {
+        null or DBNull => "",
+        string text => text,
+        byte[] bytes => Convert.ToBase64String(bytes),
+        IFormattable number => number.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        _ => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "",
+    };
 
     private void Close()
     {

@@ -99,8 +99,8 @@ public sealed class RemoteConfigService : IDisposable
                 return new RemoteConfigResponse(RemoteConfigFetchStatus.Success, Origin = RemoteConfigOrigin.Cached);
             if (!answer.IsSuccessStatusCode) return Fallback("the server answered " + (int)answer.StatusCode);
             if (answer.Content.Headers.ContentLength > MaxDocumentBytes) return Fallback("the document is too large");
-            var bytes = await answer.Content.ReadAsByteArrayAsync();
-            if (bytes.Length > MaxDocumentBytes) return Fallback("the document is too large");
+            var bytes = await ReadAtMost(answer.Content, MaxDocumentBytes);
+            if (bytes == null) return Fallback("the document is too large");
             text = System.Text.Encoding.UTF8.GetString(bytes);
             var etag = answer.Headers.ETag?.Tag;
             var values = Parse(text);
@@ -117,6 +117,24 @@ public sealed class RemoteConfigService : IDisposable
         }
     }
 
+    /// <summary>
+    /// The body, read a piece at a time up to <paramref name="limit"/> bytes; none when it is longer. A body
+    /// sent without a length (or with a false one) is never taken into memory whole.
+    /// </summary>
+    private static async Task<byte[]> ReadAtMost(HttpContent content, int limit)
+    {
+        await using var stream = await content.ReadAsStreamAsync();
+        using var kept = new MemoryStream();
+        var piece = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(piece)) > 0)
+        {
+            if (kept.Length + read > limit) return null;
+            kept.Write(piece, 0, read);
+        }
+        return kept.ToArray();
+    }
+
     private RemoteConfigResponse Fallback(string why)
     {
         Log.Warning(LOG_TAG + "fetch failed, " + why);
@@ -131,8 +149,15 @@ public sealed class RemoteConfigService : IDisposable
         if (!TryGet(name, out var v)) return false;
         if (v.Type is JTokenType.Float or JTokenType.Integer)
         {
-            value = Convert.ToSingle(v.Value, CultureInfo.InvariantCulture);
-            return true;
+            // A whole number past every machine range comes as a BigInteger; NaN, infinities and numbers
+            // past the range of a float are no values a setting can use.
+            var number = v.Value is System.Numerics.BigInteger big ? (float)(double)big : Convert.ToSingle(v.Value, CultureInfo.InvariantCulture);
+            if (float.IsFinite(number))
+            {
+                value = number;
+                return true;
+            }
+            return Mismatch(name, "a finite number");
         }
         return Mismatch(name, "a number");
     }
@@ -196,6 +221,8 @@ public sealed class RemoteConfigService : IDisposable
         {
             using var reader = new JsonTextReader(new StringReader(text ?? "")) { DateParseHandling = DateParseHandling.None, MaxDepth = 8 };
             root = JToken.ReadFrom(reader) as JObject;
+            // One object and nothing after it: a document with more is not the document the server sends.
+            if (root != null && reader.Read()) throw new JsonReaderException("there is more after the object");
         }
         catch (JsonException e)
         {
@@ -227,14 +254,22 @@ public sealed class RemoteConfigService : IDisposable
         try
         {
             if (!File.Exists(CachePath)) return;
+            // The cache holds one document of at most MaxDocumentBytes, escaped; anything much larger is not ours.
+            if (new FileInfo(CachePath).Length > 8L * MaxDocumentBytes)
+            {
+                Log.Warning(LOG_TAG + "the cached configuration is too large and is ignored");
+                return;
+            }
             var cache = JObject.Parse(File.ReadAllText(CachePath));
             var values = Parse((string)cache["document"]);
             if (values == null) return;
             _values = values;
-            _etag = (string)cache["etag"];
+            // A tag of the wrong kind only costs the next fetch its "not modified" answer.
+            _etag = cache["etag"] is JValue { Type: JTokenType.String } etag ? (string)etag : null;
             Origin = RemoteConfigOrigin.Cached;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidCastException)
+        // ArgumentException: a member that holds a list or an object where a text belongs.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidCastException or ArgumentException)
         {
             Log.Warning(LOG_TAG + "the cached configuration does not read and is ignored: " + e.Message);
         }

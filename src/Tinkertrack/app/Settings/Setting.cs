@@ -10,7 +10,7 @@ namespace Tinkertrack;
 /// A settings asset: named parameters with a type and a default written as text, converted once when the
 /// asset is enabled. Stored as a JSON document {"name", "parameters": [{"name","type","default"}]}, the type
 /// by number or by name. Texts are read in the invariant culture; a text that does not read as its type
-/// gives 0 or false and a warning naming the asset and key.
+/// (for floats also NaN and the infinities) gives 0 or false and a warning naming the asset and key.
 /// </summary>
 public class Setting : DataObject
 {
@@ -54,23 +54,28 @@ public class Setting : DataObject
     {
         var root = JObject.Parse(json);
         var setting = Create<T>();
-        setting.Name = (string)root["name"] ?? fallbackName ?? typeof(T).Name;
+        // An asset is found by its name: an empty one takes the fallback, then the class name.
+        setting.Name = FirstNamed(TextOf(root["name"]), fallbackName, typeof(T).Name);
         var list = new List<ParameterData>();
         if (root["parameters"] is JArray items)
         {
             foreach (var item in items)
             {
                 if (item is not JObject p) continue;
-                var name = (string)p["name"];
-                var typeToken = p["type"];
-                ParameterTypeEnum type;
-                if (typeToken?.Type == JTokenType.Integer) type = (ParameterTypeEnum)(int)typeToken;
-                else if (!Enum.TryParse((string)typeToken, ignoreCase: true, out type))
+                // A parameter whose name, type or default is a list or an object is left out alone.
+                if (p["name"] is JContainer || p["type"] is JContainer || p["default"] is JContainer)
                 {
-                    Log.Warning("[Setting]: parameter [{0}] of [{1}] has an unknown type [{2}]".Fmt(name, setting.Name, (string)typeToken));
+                    Log.Warning("[Setting]: a parameter of [{0}] has a name, type or default that is not a value and is left out".Fmt(setting.Name));
+                    continue;
+                }
+                var name = TextOf(p["name"]);
+                var typeToken = p["type"];
+                if (!TryTypeOf(typeToken, out var type))
+                {
+                    Log.Warning("[Setting]: parameter [{0}] of [{1}] has an unknown type [{2}]".Fmt(name, setting.Name, TextOf(typeToken)));
                     type = (ParameterTypeEnum)(-1);
                 }
-                list.Add(new ParameterData(name, type, p["default"]?.Type == JTokenType.Null ? null : (string)p["default"]));
+                list.Add(new ParameterData(name, type, TextOf(p["default"])));
             }
         }
         setting.Parameters = list.ToArray();
@@ -79,6 +84,25 @@ public class Setting : DataObject
     }
 
     public static Setting FromJson(string json, string fallbackName = null) => FromJson<Setting>(json, fallbackName);
+
+    private static string FirstNamed(params string[] names) => names.First(n => !string.IsNullOrWhiteSpace(n));
+
+    /// <summary>A parameter type by number or by name; false for anything else (a number past the types, an unknown name).</summary>
+    private static bool TryTypeOf(JToken token, out ParameterTypeEnum type)
+    {
+        if (token is JValue { Value: long number })
+        {
+            type = (ParameterTypeEnum)(int)Math.Clamp(number, -1, int.MaxValue);
+            return Enum.IsDefined(type);
+        }
+        return Enum.TryParse(TextOf(token), ignoreCase: true, out type) && Enum.IsDefined(type);
+    }
+
+    /// <summary>The text of a plain JSON value (numbers and truth values in the invariant form); none for null, lists and objects.</summary>
+    private static string TextOf(JToken token) =>
+        token is JValue { Type: JTokenType.String or JTokenType.Integer or JTokenType.Float or JTokenType.Boolean } value
+            ? Convert.ToString(value.Value, CultureInfo.InvariantCulture)
+            : null;
 
     /// <summary>A settings asset made in code (tests, built-in defaults), enabled at once.</summary>
     public static T Make<T>(string name, params ParameterData[] parameters) where T : Setting
@@ -158,7 +182,8 @@ public class Setting : DataObject
 
     private float ParseFloat(ParameterData p)
     {
-        if (float.TryParse(p.DefaultValue, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        // NaN, the infinities and numbers past the range of a float are no values a setting can use.
+        if (float.TryParse(p.DefaultValue, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) return v;
         Unreadable(p);
         return 0f;
     }

@@ -29,7 +29,8 @@ public sealed class GameAppLaunchMessage : LogicComponentWithEventSubscribers
         if (!app.Statuses.AppLaunched && app.CommonInternal.RequiredPermissionAccept)
         {
             var statistic = app.GameStatistic;
-            statistic.AppLaunchCount++;
+            // A stored count below zero (damaged) starts again from none; one at the top stays there instead of wrapping.
+            statistic.AppLaunchCount = statistic.AppLaunchCount < 0 ? 1 : statistic.AppLaunchCount == int.MaxValue ? int.MaxValue : statistic.AppLaunchCount + 1;
             app.Statuses.AppLaunched = true;
             _ = statistic.Save();
             app.AnalyticsWrapper?.SendUserAttribute((SessionCounterAttribute, statistic.AppLaunchCount));

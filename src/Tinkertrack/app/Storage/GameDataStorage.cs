@@ -42,6 +42,12 @@ public partial class GameDataStorage : Singleton<GameDataStorage>
             Log.Error("[GameDataStorage.Save]: error open data base [{0}, {1}]".Fmt(id, "no storage provider is registered"));
             return false;
         }
+        try { provider.OpenConnection(); }
+        catch (Exception e)
+        {
+            Log.Error("[GameDataStorage.Save]: error open data base [{0}, {1}]".Fmt(id, e.Message));
+            return false;
+        }
         if (_blockedWrites.TryGetValue(id, out var blockedBy) && ReferenceEquals(blockedBy, provider))
         {
             Log.Warning("[GameDataStorage.Save]: record [{0}] is not written: its stored copy could not be read and is kept".Fmt(id));
@@ -51,7 +57,6 @@ public partial class GameDataStorage : Singleton<GameDataStorage>
         bool written;
         try
         {
-            provider.OpenConnection();
             if (app.Statuses.UseEncryption) text = Utils.Security.EncryptString(text);
             // The write may end on the provider's worker; nothing after it here needs the main thread, and
             // a caller that blocks on the save must not wait for a frame that cannot come.
@@ -108,6 +113,9 @@ public partial class GameDataStorage : Singleton<GameDataStorage>
         }
         catch (Exception e)
         {
+            // A store that cannot be opened (locked, damaged, signed out) may still hold the record: defaults
+            // are used, and the record is not written over that copy until a read succeeds.
+            if (provider != null) _blockedWrites[id] = provider;
             Log.Error("[GameDataStorage.Load]: error open connection in storage provider[{0}, {1}]".Fmt(typeof(T).Name, e.Message));
             return null;
         }
@@ -163,7 +171,12 @@ public partial class GameDataStorage : Singleton<GameDataStorage>
     {
         var backupKey = id + UnreadableSuffix + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
         bool kept;
-        try { kept = await provider.WriteData(backupKey, text); }
+        try
+        {
+            // The read closed its connection; the copy needs one of its own.
+            provider.OpenConnection();
+            kept = await provider.WriteData(backupKey, text);
+        }
         catch (Exception) { kept = false; }
         if (kept)
         {

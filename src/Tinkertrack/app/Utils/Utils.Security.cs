@@ -43,6 +43,8 @@ public static partial class Utils
             string material = null;
             if (localSetting != null && localSetting.TryGet<string>(StorageKeySetting, out var configured) && !string.IsNullOrEmpty(configured))
                 material = configured;
+            else if (localSetting != null && localSetting.Has(StorageKeySetting) && !localSetting.TryGet<string>(StorageKeySetting, out _))
+                Motor.Log.Warning("[Security]: [" + StorageKeySetting + "] of [" + localSetting.Name + "] is not a text; the device id is the key material, so texts sealed under the configured key will not open");
             DropKey();
             _keyMaterial = material;
         }

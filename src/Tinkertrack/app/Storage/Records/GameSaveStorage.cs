@@ -1,3 +1,4 @@
+using System.Runtime.Serialization;
 using Newtonsoft.Json;
 
 namespace Tinkertrack;
@@ -44,6 +45,14 @@ public class GameSaveStorage : GameDataStorage.Storage<GameSaveStorage>
         var entry = new PositionData(id, state, version);
         _positions.Add(entry);
         return entry;
+    }
+
+    // A stored text may say null (or "") for the list, or hold null entries: the record keeps a list of real entries.
+    [OnDeserialized]
+    private void AfterReading(StreamingContext context)
+    {
+        _positions ??= new List<PositionData>();
+        _positions.RemoveAll(p => p == null);
     }
 
     public class PositionData

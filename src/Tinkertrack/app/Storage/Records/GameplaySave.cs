@@ -1,3 +1,5 @@
+using System.Runtime.Serialization;
+
 namespace Tinkertrack;
 
 /// <summary>Name scope of the prize loop's saved record.</summary>
@@ -16,5 +18,9 @@ public class GameplaySave
         public int CarDetails;
         public int PuzzleParts;
         public List<int> PuzzleAssembleComplete = new();
+
+        // A stored text may say null (or "") for the list: the record keeps an empty one.
+        [OnDeserialized]
+        private void AfterReading(StreamingContext context) => PuzzleAssembleComplete ??= new List<int>();
     }
 }
