@@ -1,0 +1,97 @@
+using System.Buffers.Binary;
+using Motor.Audio;
+using Motor.Tests.Audio.Fixtures;
+
+namespace Motor.Tests.Robustness;
+
+public sealed class AudioDecodeTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _host.Dispose();
+    }
+
+    private static byte[] ValidWav(WavSampleFormat format, int channels)
+    {
+        var samples = new float[97 * channels];
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.3f) * 0.8f;
+        return WavWriter.Encode(samples, channels, 22050, format);
+    }
+
+    /// <summary>Decodes the mutation; the clip must be whole and sane, or null with an "[Audio]: " error.</summary>
+    private void DecodeEach(IEnumerable<Mutation> mutations)
+    {
+        foreach (var m in mutations)
+        {
+            int before = _log.Entries.Count;
+            AudioClip clip = null;
+            long allocated = 0;
+            var thrown = Record.Exception(() => allocated = ByteMutations.AllocatedBy(() => clip = AudioClip.Decode(m.Bytes, "horn")));
+            Assert.True(thrown == null, $"{m.What}: {thrown}");
+            Assert.True(allocated < Math.Max(16 << 20, m.Bytes.Length * 64L), $"{m.What}: {allocated} bytes allocated for {m.Bytes.Length}");
+            if (clip == null)
+            {
+                Assert.True(_log.Entries.Skip(before).Any(e => e.Level == LogLevel.Error && e.Message.StartsWith("[Audio]: cannot decode clip \"horn\"")),
+                    $"{m.What}: no clip and no error");
+                continue;
+            }
+            var data = new float[clip.Samples * clip.Channels];
+            Assert.True(clip.GetData(data, 0), m.What);
+            Assert.True(clip.Channels is >= 1 and <= AudioClip.MaxChannels && clip.Frequency is >= AudioClip.MinFrequency and <= AudioClip.MaxFrequency,
+                $"{m.What}: {clip}");
+            Assert.True(data.All(v => v >= -1f && v <= 1f), $"{m.What}: a sample outside [-1, 1]");
+        }
+    }
+
+    [Theory]
+    [InlineData(22, 2, 0, "unsupported channel count 0")]
+    [InlineData(22, 2, 0xFFFF, "unsupported channel count 65535")]
+    [InlineData(24, 4, 0, "unsupported frequency 0")]
+    [InlineData(24, 4, 0x80000000, "unsupported frequency -2147483648")]
+    [InlineData(34, 2, 0, "unsupported sample format 1 with 0 bits")]
+    [InlineData(20, 2, 0x55, "unsupported sample format 85")]
+    [InlineData(16, 4, 0xFFFFFFFF, "no data chunk")]
+    [InlineData(16, 4, 8, "format chunk is too short")]
+    public void A_header_with_impossible_numbers_gives_no_clip_and_says_which(int offset, int width, uint value, string reason)
+    {
+        var bytes = ValidWav(WavSampleFormat.Pcm16, 2);
+        if (width == 2) BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(offset), (ushort)value);
+        else BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(offset), value);
+        Assert.Null(AudioClip.Decode(bytes, "horn"));
+        Assert.Contains(_log.Errors, e => e.StartsWith("[Audio]: cannot decode clip \"horn\": ") && e.Contains(reason));
+    }
+
+    [Theory]
+    [InlineData(0xFFFFFFFFu)]
+    [InlineData(0u)]
+    public void A_data_size_past_the_end_of_the_file_reads_only_the_samples_that_are_there(uint declared)
+    {
+        var bytes = ValidWav(WavSampleFormat.Pcm16, 2);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(40), declared);
+        AudioClip clip = null;
+        long allocated = ByteMutations.AllocatedBy(() => clip = AudioClip.Decode(bytes, "horn"));
+        Assert.Equal(97, clip.Samples);
+        Assert.True(allocated < 1 << 20, $"{allocated} bytes allocated");
+    }
+
+    [Theory]
+    [InlineData(WavSampleFormat.Pcm8, 1, 5101)]
+    [InlineData(WavSampleFormat.Pcm16, 2, 5102)]
+    [InlineData(WavSampleFormat.Float32, 2, 5103)]
+    public void Damaged_wav_files_decode_to_a_sane_clip_or_to_none_with_an_error(WavSampleFormat format, int channels, int seed)
+    {
+        var valid = ValidWav(format, channels);
+        DecodeEach(ByteMutations.Of(valid, seed, random: 400, truncationStep: 5));
+    }
+
+    [Fact]
+    public void Damaged_ogg_files_decode_to_a_sane_clip_or_to_none_with_an_error()
+    {
+        var valid = ToneOgg.Bytes;
+        DecodeEach(ByteMutations.Of(valid, 5104, random: 300, truncationStep: Math.Max(1, valid.Length / 80)));
+    }
+}
