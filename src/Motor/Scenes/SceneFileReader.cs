@@ -135,7 +135,7 @@ internal static class SceneFileReader
             b.Id = IdText(o[KeyId]);
             if (o[KeyEnabled] is JValue enabled) b.Enabled = (bool)enabled;
         }
-        catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException)
+        catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException or OverflowException)
         {
             Log.Error($"[Scenes]: {origin}: {owner.Describe()}, behaviour #{index} does not parse: {e.Message}");
             return null;
@@ -160,7 +160,8 @@ internal static class SceneFileReader
         null => null,
         JValue { Type: JTokenType.Null } => null,
         JValue { Type: JTokenType.String } v => (string)v,
-        JValue { Type: JTokenType.Integer } v => ((long)v).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        // Big whole numbers come as BigInteger: their text too, never a cast that overflows.
+        JValue { Type: JTokenType.Integer } v => Convert.ToString(v.Value, System.Globalization.CultureInfo.InvariantCulture),
         _ => throw new FormatException($"an id must be a text, not {token.Type}"),
     };
 
