@@ -39,8 +39,10 @@ internal static class SceneFileReader
         var doc = new SceneDocument { Origin = origin };
         doc.Name = root[KeyName]?.Type == JTokenType.String ? (string)root[KeyName] : null;
         var version = root[KeyVersion];
-        if (version != null && version.Type == JTokenType.Integer && (int)version > SceneFileFormat.Version)
-            Log.Warning($"[Scenes]: {origin} is of version {(int)version}, newer than {SceneFileFormat.Version}; reading what is known");
+        // A version may be any whole number, even one past 64 bits: compare it without a narrowing cast.
+        if (version is JValue { Type: JTokenType.Integer } v
+            && (v.Value is System.Numerics.BigInteger big ? big > SceneFileFormat.Version : Convert.ToInt64(v.Value) > SceneFileFormat.Version))
+            Log.Warning($"[Scenes]: {origin} is of version {Convert.ToString(v.Value, System.Globalization.CultureInfo.InvariantCulture)}, newer than {SceneFileFormat.Version}; reading what is known");
 
         var objects = root[KeyObjects];
         if (objects == null) return doc;

@@ -59,6 +59,34 @@ public sealed class SceneFileTests : IDisposable
         Assert.Same(car.GetBehaviour<Car>(), wheel.Owner);
     }
 
+    [Theory]
+    [InlineData("123456789012345678901234567890", true)]
+    [InlineData("9223372036854775807", true)]
+    [InlineData("2", true)]
+    [InlineData("-3", false)]
+    public void A_version_of_any_size_loads_and_a_newer_one_is_warned_about(string version, bool newer)
+    {
+        _host.Scenes.SceneList.AddText("Versioned", "{\"version\":" + version + ",\"objects\":[{\"name\":\"Car\"}]}", "versioned.json");
+
+        var scene = _host.Scenes.Load("Versioned");
+
+        Assert.Equal("Car", Assert.Single(scene.Roots).Name);
+        Assert.Equal(newer, _log.Warnings.Any(w => w.StartsWith($"[Scenes]: versioned.json is of version {version}, newer than ")));
+    }
+
+    [Fact]
+    public void Text_nested_past_the_reader_depth_does_not_parse_and_the_scene_stays()
+    {
+        var active = _host.Scenes.Active;
+        var deep = "{\"objects\":[{\"name\":\"Car\",\"position\":" + new string('[', 5000) + new string(']', 5000) + "}]}";
+        _host.Scenes.SceneList.AddText("Deep", deep, "deep.json");
+
+        Assert.Null(_host.Scenes.Load("Deep"));
+
+        Assert.StartsWith("[Scenes]: deep.json does not parse", Assert.Single(_log.Errors));
+        Assert.Same(active, _host.Scenes.Active);
+    }
+
     [Fact]
     public void Damaged_scene_files_load_what_they_can_or_nothing_with_an_error_and_frames_go_on()
     {
