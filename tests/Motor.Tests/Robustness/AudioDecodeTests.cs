@@ -23,7 +23,8 @@ public sealed class AudioDecodeTests : IDisposable
     }
 
     /// <summary>Decodes the mutation; the clip must be whole and sane, or null with an "[Audio]: " error.</summary>
-    private void DecodeEach(IEnumerable<Mutation> mutations)
+    /// <param name="allocationCap">Most bytes a decode may allocate, beyond 64 for each byte of input.</param>
+    private void DecodeEach(IEnumerable<Mutation> mutations, long allocationCap = 16 << 20)
     {
         foreach (var m in mutations)
         {
@@ -32,7 +33,7 @@ public sealed class AudioDecodeTests : IDisposable
             long allocated = 0;
             var thrown = Record.Exception(() => allocated = ByteMutations.AllocatedBy(() => clip = AudioClip.Decode(m.Bytes, "horn")));
             Assert.True(thrown == null, $"{m.What}: {thrown}");
-            Assert.True(allocated < Math.Max(16 << 20, m.Bytes.Length * 64L), $"{m.What}: {allocated} bytes allocated for {m.Bytes.Length}");
+            Assert.True(allocated < allocationCap + m.Bytes.Length * 64L, $"{m.What}: {allocated} bytes allocated for {m.Bytes.Length}");
             if (clip == null)
             {
                 Assert.True(_log.Entries.Skip(before).Any(e => e.Level == LogLevel.Error && e.Message.StartsWith("[Audio]: cannot decode clip \"horn\"")),
@@ -93,5 +94,33 @@ public sealed class AudioDecodeTests : IDisposable
     {
         var valid = ToneOgg.Bytes;
         DecodeEach(ByteMutations.Of(valid, 5104, random: 300, truncationStep: Math.Max(1, valid.Length / 80)));
+    }
+
+    // With the page checksums made right the damage reaches the Vorbis decoder itself. Its setup header may
+    // declare codebooks of up to 2^24 entries, for which the decoder reserves tables before it finds the bits
+    // missing: a bounded cost of the format, hence the larger cap.
+    [Fact]
+    public void Damage_behind_valid_page_checksums_decodes_to_a_sane_clip_or_to_none_with_an_error()
+    {
+        var damaged = ByteMutations.Of(ToneOgg.Bytes, 5105, random: 300, truncationStep: 400)
+            .Select(m => m with { Bytes = OggPages.WithChecksumsFixed(m.Bytes), What = m.What + ", page checksums fixed" });
+        DecodeEach(damaged, allocationCap: 160 << 20);
+    }
+
+    // The stated length comes from the last page; a damaged one once made the reader reserve room for it up front.
+    [Theory]
+    [InlineData(100_000_000L)]
+    [InlineData(172_000_000L)]
+    public void A_last_page_stating_a_huge_length_reserves_only_what_the_bytes_can_hold(long frames)
+    {
+        var bytes = ToneOgg.Bytes;
+        BitConverter.GetBytes(frames).CopyTo(bytes, OggPages.LastPage(bytes) + 6);
+        bytes = OggPages.WithChecksumsFixed(bytes);
+        AudioClip clip = null;
+
+        long allocated = ByteMutations.AllocatedBy(() => clip = AudioClip.Decode(bytes, "horn"));
+
+        Assert.InRange(clip.Samples, ToneOgg.Frames, ToneOgg.Frames + 2048);
+        Assert.True(allocated < 8 << 20, $"{allocated} bytes allocated for a {bytes.Length}-byte file stating {frames} frames");
     }
 }
