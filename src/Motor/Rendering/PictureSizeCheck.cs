@@ -18,6 +18,11 @@ internal static class PictureSizeCheck
     private const long MaxInflateRatio = 1032;
     private const long InflateSlack = 4096;
 
+    // The other forms pack at most this many pixels into a byte: 8 for a one-bit BMP, 64 for a run-length TGA,
+    // some hundreds for a JPEG of one flat colour. A decoder reads past the end as zeros, so without this a
+    // short file could claim the largest texture and have all of it allocated.
+    private const long MaxPixelsPerByte = 1024;
+
     /// <summary>Null when the picture may be decoded; otherwise why not.</summary>
     public static string Problem(byte[] bytes)
     {
@@ -34,7 +39,12 @@ internal static class PictureSizeCheck
         ImageInfo? info;
         try { info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false)); }
         catch (Exception e) { return $"unreadable header ({e.Message})"; }
-        return info is { } i ? SizeProblem(i.Width, i.Height) : null;
+        if (info is not { } i) return null;
+        var size = SizeProblem(i.Width, i.Height);
+        if (size != null) return size;
+        if ((long)i.Width * i.Height > bytes.LongLength * MaxPixelsPerByte)
+            return $"it claims {i.Width}x{i.Height} pixels but holds only {bytes.Length} bytes";
+        return null;
     }
 
     private static string SizeProblem(long width, long height)

@@ -69,6 +69,39 @@ public sealed class TextureDecodeTests : IDisposable
         Assert.Contains(_log.Entries, e => e.Level >= LogLevel.Warning && e.Message.StartsWith("[Texture]: ") && e.Message.Contains("huge.png"));
     }
 
+    // Offsets of the width and height in each form's header, and whether they are stored with the big end first.
+    [Theory]
+    [InlineData("bmp", 18, 22, 4, false, 8000, 8000)]
+    [InlineData("bmp", 18, 22, 4, false, 16000, 2000)]
+    [InlineData("tga", 12, 14, 2, false, 8000, 8000)]
+    [InlineData("jpg", -1, -1, 2, true, 8000, 8000)]
+    public void A_short_file_claiming_a_large_picture_gives_no_texture_and_allocates_little(string form, int widthAt, int heightAt, int size, bool bigEnd, int width, int height)
+    {
+        var bytes = Valid(form);
+        if (widthAt < 0)
+        {
+            // The JPEG frame header: marker FFC0, length, precision, then height and width.
+            int sof = bytes.AsSpan().IndexOf(new byte[] { 0xFF, 0xC0 });
+            (heightAt, widthAt) = (sof + 5, sof + 7);
+        }
+        Write(bytes, widthAt, size, bigEnd, width);
+        Write(bytes, heightAt, size, bigEnd, height);
+        Texture decoded = null;
+
+        long allocated = ByteMutations.AllocatedBy(() => decoded = Texture.Decode(bytes, "claims.pic"));
+
+        Assert.Null(decoded);
+        Assert.True(allocated < 4 << 20, $"{form} claiming {width}x{height}: {allocated} bytes allocated for a {bytes.Length}-byte file");
+        Assert.Contains(_log.Entries, e => e.Message.StartsWith("[Texture]: cannot decode claims.pic"));
+    }
+
+    private static void Write(byte[] b, int at, int size, bool bigEnd, int value)
+    {
+        if (size == 4) BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(at), value);
+        else if (bigEnd) BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(at), (ushort)value);
+        else BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(at), (ushort)value);
+    }
+
     [Fact]
     public void A_chunk_claiming_more_bytes_than_the_file_holds_gives_no_texture_and_allocates_little()
     {
