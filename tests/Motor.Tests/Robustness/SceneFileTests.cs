@@ -127,4 +127,29 @@ public sealed class SceneFileTests : IDisposable
             AssertEveryLineIsTagged(m.What);
         }
     }
+
+    [Fact]
+    public void Damaged_prefab_and_record_bytes_from_a_bundle_build_nothing_or_something_and_never_throw()
+    {
+        var prefab = System.Text.Encoding.UTF8.GetBytes(ValidScene());
+        foreach (var m in ByteMutations.Of(prefab, seed: 6103, random: 300, truncationStep: 17))
+        {
+            var thrown = Record.Exception(() =>
+            {
+                new Motor.Content.PrefabAsset("garage", m.Bytes).Instantiate();
+                _host.Step();
+            });
+            Assert.True(thrown == null, $"{m.What}: {thrown}");
+            AssertEveryLineIsTagged(m.What);
+        }
+
+        var tuning = new Tuning { Grip = 0.7f, Laps = { new Lap(1, 61.5f), new Lap(2, 59.25f) } };
+        var record = System.Text.Encoding.UTF8.GetBytes(Newtonsoft.Json.JsonConvert.SerializeObject(tuning));
+        foreach (var m in ByteMutations.Of(record, seed: 6104, random: 300, truncationStep: 3))
+        {
+            var thrown = Record.Exception(() => new Motor.Content.DataAsset("tuning", m.Bytes, typeof(Tuning)).As<Tuning>());
+            Assert.True(thrown == null, $"{m.What}: {thrown}");
+            AssertEveryLineIsTagged(m.What);
+        }
+    }
 }
