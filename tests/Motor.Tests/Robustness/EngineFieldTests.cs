@@ -53,18 +53,48 @@ public sealed class EngineFieldTests : IDisposable
     private static bool IsNumber(Type t) =>
         t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long) || t == typeof(Vector2) || t == typeof(Vector3);
 
+    /// <summary>Values a file may hold for a field of this type: extremes for numbers; null, unknown enum values, empty or null-filled lists, long texts otherwise.</summary>
+    private static IEnumerable<JToken> OddValuesFor(Type t)
+    {
+        if (IsNumber(t))
+        {
+            foreach (var v in Extremes) yield return Shaped(t, v);
+            yield break;
+        }
+        yield return JValue.CreateNull();
+        if (t.IsEnum)
+        {
+            yield return new JValue(99);
+            yield return new JValue(-5);
+            yield return new JValue("NoSuchName");
+        }
+        if (t.IsArray || t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            yield return new JArray();
+            yield return new JArray(JValue.CreateNull(), JValue.CreateNull());
+            yield return new JArray(new JObject());
+        }
+        if (t == typeof(string))
+        {
+            yield return new JValue("");
+            yield return new JValue(new string('W', 20000));
+        }
+        if (!t.IsValueType && !t.IsArray && t != typeof(string)) yield return new JObject();
+    }
+
+    // A list stored as null once threw out of every frame of a dropdown and a particle emitter.
     [Fact]
-    public void Every_engine_behaviour_survives_extreme_numbers_in_its_fields_for_a_few_frames()
+    public void Every_engine_behaviour_survives_extreme_and_missing_values_in_its_fields_for_a_few_frames()
     {
         var behaviours = typeof(Behaviour).Assembly.GetTypes()
             .Where(t => typeof(Behaviour).IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters && t.GetConstructor(Type.EmptyTypes) != null);
         foreach (var type in behaviours)
-            foreach (var field in StoredFieldsResolver.StoredFields(type).Where(f => IsNumber(f.FieldType)))
-                foreach (var value in Extremes)
+            foreach (var field in StoredFieldsResolver.StoredFields(type))
+                foreach (var value in OddValuesFor(field.FieldType))
                 {
-                    var what = $"{type.Name}.{field.Name} = {value}";
+                    var what = $"{type.Name}.{field.Name} = {Short(value)}";
                     int before = _log.Entries.Count;
-                    _host.Scenes.SceneList.AddText("Extreme", SceneWith(type, field.Name, Shaped(field.FieldType, value)));
+                    _host.Scenes.SceneList.AddText("Extreme", SceneWith(type, field.Name, value));
                     long allocated = 0;
                     var thrown = Record.Exception(() => allocated = ByteMutations.AllocatedBy(() =>
                     {
@@ -80,6 +110,12 @@ public sealed class EngineFieldTests : IDisposable
                         Assert.True(e.Level < LogLevel.Warning || Tagged.IsMatch(e.Message), $"{what}: untagged {e.Message}");
                     }
                 }
+    }
+
+    private static string Short(JToken t)
+    {
+        var text = t.ToString(Newtonsoft.Json.Formatting.None);
+        return text.Length > 40 ? text[..40] + "…" : text;
     }
 
     // The emitter's pool was allocated at whatever size the file named: int.MaxValue threw out of every frame.

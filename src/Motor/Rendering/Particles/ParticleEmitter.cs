@@ -288,7 +288,7 @@ public sealed partial class ParticleEmitter : Behaviour
             EmitAged(fromRate, end - from - 0.5f * span, end - to + 0.5f * span);
         }
 
-        if (Bursts.Count > 0)
+        if (Bursts is { Count: > 0 }) // a scene file may store null
         {
             bool looping = Looping && duration > 0;
             var window = looping ? TimeWindow.Looping(from, to, duration, _fresh) : TimeWindow.Straight(from, to, _fresh);
