@@ -22,6 +22,55 @@ public sealed class AudioDecodeTests : IDisposable
         return WavWriter.Encode(samples, channels, 22050, format);
     }
 
+    /// <summary>
+    /// A WAV the writer does not make: PCM 24 or 32 bit or float 64, optionally in the extensible header, with
+    /// a LIST chunk of odd size before the data.
+    /// </summary>
+    private static byte[] HandMadeWav(ushort format, ushort bits, bool extensible, int channels = 2, int frames = 61)
+    {
+        int bytesPerSample = bits / 8;
+        var ms = new MemoryStream();
+        var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8); w.Write(0); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(extensible ? 40 : 16);
+        w.Write(extensible ? (ushort)0xFFFE : format); w.Write((ushort)channels); w.Write(22050);
+        w.Write(22050 * channels * bytesPerSample); w.Write((ushort)(channels * bytesPerSample)); w.Write(bits);
+        if (extensible)
+        {
+            w.Write((ushort)22); w.Write(bits); w.Write(3u); // size of the extension, valid bits, channel mask
+            w.Write(format); w.Write(new byte[] { 0, 0, 0, 0, 0x10, 0, 0x80, 0, 0, 0xAA, 0, 0x38, 0x9B, 0x71 });
+        }
+        w.Write("LIST"u8); w.Write(3); w.Write(new byte[] { 1, 2, 3, 0 });
+        w.Write("data"u8); w.Write(frames * channels * bytesPerSample);
+        for (int i = 0; i < frames * channels; i++)
+        {
+            double v = Math.Sin(i * 0.21) * 0.7;
+            switch (bits)
+            {
+                case 24: int s24 = (int)(v * 8388607); w.Write((byte)s24); w.Write((byte)(s24 >> 8)); w.Write((byte)(s24 >> 16)); break;
+                case 32 when format == 1: w.Write((int)(v * int.MaxValue)); break;
+                case 32: w.Write((float)v); break;
+                default: w.Write(v); break;
+            }
+        }
+        var b = ms.ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(4), b.Length - 8);
+        return b;
+    }
+
+    [Theory]
+    [InlineData(1, 24, false, 5111)]
+    [InlineData(1, 24, true, 5112)]
+    [InlineData(1, 32, true, 5113)]
+    [InlineData(3, 64, false, 5114)]
+    [InlineData(3, 32, true, 5115)]
+    public void Damaged_wav_files_of_the_other_sample_forms_decode_to_a_sane_clip_or_to_none_with_an_error(int format, int bits, bool extensible, int seed)
+    {
+        var valid = HandMadeWav((ushort)format, (ushort)bits, extensible);
+        Assert.Equal(61, AudioClip.Decode(valid, "horn").Samples);
+        DecodeEach(ByteMutations.Of(valid, seed, random: 300, truncationStep: 7));
+    }
+
     /// <summary>Decodes the mutation; the clip must be whole and sane, or null with an "[Audio]: " error.</summary>
     /// <param name="allocationCap">Most bytes a decode may allocate, beyond 64 for each byte of input.</param>
     private void DecodeEach(IEnumerable<Mutation> mutations, long allocationCap = 16 << 20)
