@@ -45,7 +45,8 @@ public static class JsonMutations
         return t;
     }
 
-    public static IEnumerable<TextMutation> Of(string valid, int seed, int random, int cutStep)
+    /// <param name="edits">Changes made to each damaged copy (the later ones may land inside the earlier ones).</param>
+    public static IEnumerable<TextMutation> Of(string valid, int seed, int random, int cutStep, int edits = 1)
     {
         for (int cut = 0; cut < valid.Length; cut += Math.Max(1, cutStep))
             yield return new TextMutation(valid[..cut], $"seed {seed}: cut to {cut} of {valid.Length} characters");
@@ -54,41 +55,49 @@ public static class JsonMutations
         for (int n = 0; n < random; n++)
         {
             var root = (JContainer)JToken.Parse(valid);
-            var tokens = root.DescendantsAndSelf().Where(t => t.Parent != null).ToList();
-            var target = tokens[rng.Next(tokens.Count)];
-            string what;
-            if (target is JProperty p)
-            {
-                switch (rng.Next(3))
-                {
-                    case 0:
-                        what = $"member {p.Path} removed";
-                        p.Remove();
-                        break;
-                    case 1:
-                        what = $"member {p.Path} renamed to an empty name";
-                        p.Replace(new JProperty("", p.Value));
-                        break;
-                    default:
-                        var r = Replacements[rng.Next(Replacements.Length)]();
-                        what = $"{p.Path} set to {Short(r)}";
-                        p.Value = r;
-                        break;
-                }
-            }
-            else if (target.Parent is JArray array && rng.Next(3) == 0)
-            {
-                what = $"item {target.Path} doubled";
-                array.Add(target.DeepClone());
-            }
-            else
-            {
-                var r = Replacements[rng.Next(Replacements.Length)]();
-                what = $"{target.Path} set to {Short(r)}";
-                target.Replace(r);
-            }
-            yield return new TextMutation(root.ToString(Formatting.None), $"seed {seed}, mutation {n}: {what}");
+            var done = new List<string>();
+            for (int e = 0; e < edits; e++) done.Add(Edit(root, rng));
+            yield return new TextMutation(root.ToString(Formatting.None), $"seed {seed}, mutation {n}: {string.Join("; ", done)}");
         }
+    }
+
+    private static string Edit(JContainer root, Random rng)
+    {
+        var tokens = root.DescendantsAndSelf().Where(t => t.Parent != null).ToList();
+        if (tokens.Count == 0) return "nothing left to change";
+        var target = tokens[rng.Next(tokens.Count)];
+        string what;
+        if (target is JProperty p)
+        {
+            switch (rng.Next(3))
+            {
+                case 0:
+                    what = $"member {p.Path} removed";
+                    p.Remove();
+                    break;
+                case 1 when p.Parent is JObject owner && owner.Property("") == null:
+                    what = $"member {p.Path} renamed to an empty name";
+                    p.Replace(new JProperty("", p.Value));
+                    break;
+                default:
+                    var r = Replacements[rng.Next(Replacements.Length)]();
+                    what = $"{p.Path} set to {Short(r)}";
+                    p.Value = r;
+                    break;
+            }
+        }
+        else if (target.Parent is JArray array && rng.Next(3) == 0)
+        {
+            what = $"item {target.Path} doubled";
+            array.Add(target.DeepClone());
+        }
+        else
+        {
+            var r = Replacements[rng.Next(Replacements.Length)]();
+            what = $"{target.Path} set to {Short(r)}";
+            target.Replace(r);
+        }
+        return what;
     }
 
     private static string Short(JToken t)

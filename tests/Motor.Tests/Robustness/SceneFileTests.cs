@@ -113,7 +113,7 @@ public sealed class SceneFileTests : IDisposable
     public void Damaged_prefabs_build_what_they_can_or_nothing_with_an_error()
     {
         var valid = ValidScene();
-        foreach (var m in JsonMutations.Of(valid, seed: 6102, random: 300, cutStep: 13))
+        foreach (var m in JsonMutations.Of(valid, seed: 6102, random: 300, cutStep: 13, edits: 3))
         {
             int before = _log.Errors.Count();
             var thrown = Record.Exception(() =>
