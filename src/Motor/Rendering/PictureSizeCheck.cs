@@ -55,7 +55,7 @@ internal static class PictureSizeCheck
         return null;
     }
 
-    /// <summary>Walks the marker segments from the start of the image to its end; the coded data between them is skipped.</summary>
+    /// <summary>Walks the marker segments from the start of the image to its end; the coded data and stray bytes between them are skipped.</summary>
     private static string JpegProblem(ReadOnlySpan<byte> b)
     {
         int pos = 2;
@@ -64,8 +64,7 @@ internal static class PictureSizeCheck
         {
             if (b[pos] != 0xFF)
             {
-                if (!inScan) return $"byte {pos} should start a marker";
-                pos++;
+                pos++; // coded data, or stray bytes between segments that the decoder skips as well
                 continue;
             }
             while (pos < b.Length && b[pos] == 0xFF) pos++; // fill bytes

@@ -125,6 +125,19 @@ public sealed class TextureDecodeTests : IDisposable
         Assert.True(_log.Entries.Any(e => e.Message.StartsWith("[Texture]: cannot decode cut.jpg")), what);
     }
 
+    [Fact]
+    public void A_jpeg_with_stray_bytes_between_its_segments_still_decodes()
+    {
+        var valid = Valid("jpg");
+        int afterFirstSegment = 4 + (valid[4] << 8 | valid[5]);
+        var padded = valid[..afterFirstSegment].Concat(new byte[] { 0, 0, 0x17 }).Concat(valid[afterFirstSegment..]).ToArray();
+
+        var decoded = Texture.Decode(padded, "padded.jpg");
+
+        Assert.Equal((13, 7), (decoded.Width, decoded.Height));
+        Assert.Empty(_log.Entries);
+    }
+
     [Theory]
     [InlineData("png", 4101)]
     [InlineData("bmp", 4102)]
