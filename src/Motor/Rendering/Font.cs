@@ -124,7 +124,9 @@ public sealed class Font : DataObject
             var boxes = new List<(int cp, int w, int h, int x0, int y0, float adv)>();
             foreach (int cp in codepoints.Distinct())
             {
-                if (cp != ' ' && StbTrueType.stbtt_FindGlyphIndex(info, cp) == 0) continue;
+                int glyph = StbTrueType.stbtt_FindGlyphIndex(info, cp);
+                if (cp != ' ' && glyph == 0) continue;
+                if ((uint)glyph >= (uint)info.numGlyphs) continue; // a damaged character map; its metrics would be read from outside the table
                 int advance, lsb, x0, y0, x1, y1;
                 StbTrueType.stbtt_GetCodepointHMetrics(info, cp, &advance, &lsb);
                 StbTrueType.stbtt_GetCodepointBitmapBox(info, cp, scale, scale, &x0, &y0, &x1, &y1);

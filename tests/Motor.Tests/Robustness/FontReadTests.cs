@@ -4,9 +4,10 @@ using Motor.Rendering;
 namespace Motor.Tests.Robustness;
 
 /// <summary>
-/// The rasterizer follows a font file's offsets with raw pointers, so damage is only ever tried here in the
-/// places the structure check covers (cuts, the table directory, glyph locations): anything else could read
-/// memory outside the file and take the test process down.
+/// The rasterizer follows a font file's offsets with raw pointers: a read outside the file takes the whole
+/// process down, past any catch. The seeds here were first run many thousands of times in a process of
+/// their own; being fixed, they replay exactly, so a fault the structure check misses shows as a crash of
+/// this test run rather than of the game.
 /// </summary>
 public sealed class FontReadTests : IDisposable
 {
@@ -106,5 +107,60 @@ public sealed class FontReadTests : IDisposable
             Assert.True(thrown == null, $"{what}: {thrown}");
             Assert.True(font != null || _log.Warnings.Count() > before, $"{what}: no font and nothing logged");
         }
+    }
+
+    [Fact]
+    public void Random_damage_anywhere_in_a_font_gives_no_font_or_a_whole_one()
+    {
+        var valid = Inter();
+        foreach (var m in ByteMutations.Of(valid, seed: 9002, random: 400, truncationStep: 1 << 30))
+        {
+            int before = _log.Warnings.Count();
+            Font font = null;
+            var thrown = Record.Exception(() => font = Font.FromTtf(m.Bytes, "damaged", 16, FewLetters));
+            Assert.True(thrown == null, $"{m.What}: {thrown}");
+            Assert.True(font != null || _log.Warnings.Count() > before, $"{m.What}: no font and nothing logged");
+            if (font != null) Assert.True(font.Atlas.Pixels.Length == font.Atlas.Width * font.Atlas.Height * 4, m.What);
+        }
+    }
+
+    // Garbage in a character map's groups once gave a glyph number outside the font, whose metrics the
+    // rasterizer then read from outside the file: the process died of an access violation.
+    [Fact]
+    public void A_character_map_naming_glyphs_the_font_lacks_bakes_without_them()
+    {
+        var damaged = ByteMutations.Of(Inter(), seed: 9002, random: 1402, truncationStep: 1 << 30).Last();
+        Assert.EndsWith("16 random bytes at 173681", damaged.What);
+
+        var font = Font.FromTtf(damaged.Bytes, "damaged", 16, FewLetters);
+
+        Assert.True(font == null || font.GlyphCount <= FewLetters.Length, damaged.What);
+    }
+
+    // A glyph made of itself sent the rasterizer into endless recursion: a stack overflow, which no catch survives.
+    [Fact]
+    public void A_glyph_made_of_itself_gives_no_font()
+    {
+        var ttf = Inter();
+        var (glyf, _) = TableOf(ttf, "glyf");
+        var (loca, _) = TableOf(ttf, "loca");
+        bool longOffsets = BinaryPrimitives.ReadUInt16BigEndian(ttf.AsSpan(TableOf(ttf, "head").Offset + 50)) != 0;
+        int glyphs = BinaryPrimitives.ReadUInt16BigEndian(ttf.AsSpan(TableOf(ttf, "maxp").Offset + 4));
+        int composite = -1;
+        for (int g = 0; g < glyphs && composite < 0; g++)
+        {
+            int place = longOffsets ? (int)BinaryPrimitives.ReadUInt32BigEndian(ttf.AsSpan(loca + g * 4)) : BinaryPrimitives.ReadUInt16BigEndian(ttf.AsSpan(loca + g * 2)) * 2;
+            int next = longOffsets ? (int)BinaryPrimitives.ReadUInt32BigEndian(ttf.AsSpan(loca + g * 4 + 4)) : BinaryPrimitives.ReadUInt16BigEndian(ttf.AsSpan(loca + g * 2 + 2)) * 2;
+            if (next > place && (short)BinaryPrimitives.ReadUInt16BigEndian(ttf.AsSpan(glyf + place)) < 0)
+            {
+                composite = g;
+                BinaryPrimitives.WriteUInt16BigEndian(ttf.AsSpan(glyf + place + 12), (ushort)g); // its first part: itself
+            }
+        }
+        Assert.True(composite >= 0, "the font has no glyph made of others");
+
+        Assert.Null(Font.FromTtf(ttf, "looped", 16));
+
+        Assert.Contains(_log.Warnings, w => w == $"[Font]: looped: cannot read font: glyph {composite} is made of itself");
     }
 }
