@@ -138,4 +138,20 @@ public sealed class EngineFieldTests : IDisposable
         Assert.Equal(ParticleEmitter.ParticleLimit, emitter.Particles.Length);
         Assert.True(allocated < 64 << 20, $"{allocated} bytes allocated");
     }
+
+    // A null among a dropdown's stored options threw as soon as the list opened.
+    [Fact]
+    public void A_dropdown_whose_stored_options_hold_null_opens_its_list()
+    {
+        var options = new JArray(JValue.CreateNull(), new JObject { ["Text"] = "Red" });
+        _host.Scenes.SceneList.AddText("Choice", SceneWith(typeof(Dropdown), "_options", options));
+        var dropdown = _host.Scenes.Load("Choice").Roots[0].Transform.GetChild(0).SceneObject.GetBehaviour<Dropdown>();
+        _host.Step();
+
+        var thrown = Record.Exception(dropdown.Show);
+
+        Assert.Null(thrown);
+        Assert.True(dropdown.IsExpanded);
+        Assert.Equal(2, dropdown.Options.Count);
+    }
 }

@@ -174,7 +174,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
 
     private SceneObject CreateItem(RectTransform list, int index, float width)
     {
-        var opt = Options[index];
+        var opt = Options[index] ?? new OptionData(""); // a scene file may store null for an option
         var item = new SceneObject($"Item {index}: {opt.Text}");
         var rt = item.UseTransform<RectTransform>();
         rt.SetParent(list, false);
