@@ -47,6 +47,10 @@ public sealed class EngineFieldTests : IDisposable
         return new JObject { ["objects"] = new JArray(canvas, holder, camera) }.ToString();
     }
 
+    private static IEnumerable<System.Reflection.MethodInfo> ArgumentFreeCalls(Type type) =>
+        type.GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
+            .Where(m => m.GetParameters().Length == 0 && !m.IsSpecialName && m.ReturnType == typeof(void));
+
     private static JToken Shaped(Type fieldType, JToken v) =>
         fieldType == typeof(Vector2) ? new JArray(v, v) : fieldType == typeof(Vector3) ? new JArray(v, v, v) : v;
 
@@ -82,7 +86,8 @@ public sealed class EngineFieldTests : IDisposable
         if (!t.IsValueType && !t.IsArray && t != typeof(string)) yield return new JObject();
     }
 
-    // A list stored as null once threw out of every frame of a dropdown and a particle emitter.
+    // A list stored as null once threw out of every frame of a dropdown and a particle emitter; a text stored as
+    // null made an input field throw when it was selected.
     [Fact]
     public void Every_engine_behaviour_survives_extreme_and_missing_values_in_its_fields_for_a_few_frames()
     {
@@ -98,8 +103,16 @@ public sealed class EngineFieldTests : IDisposable
                     long allocated = 0;
                     var thrown = Record.Exception(() => allocated = ByteMutations.AllocatedBy(() =>
                     {
-                        _host.Scenes.Load("Extreme");
+                        var scene = _host.Scenes.Load("Extreme");
                         for (int i = 0; i < 3; i++) _host.Step();
+                        // Then what the game may call without arguments (show, play, select all...), a frame after each.
+                        var target = scene.Roots[0].Transform.GetChild(0).SceneObject.GetBehaviour(type);
+                        foreach (var call in ArgumentFreeCalls(type))
+                        {
+                            try { call.Invoke(target, null); }
+                            catch (System.Reflection.TargetInvocationException e) { throw new InvalidOperationException($"{call.Name}() threw {e.InnerException}"); }
+                            _host.Step();
+                        }
                     }));
                     _host.Scenes.SceneList.Remove("Extreme");
                     Assert.True(thrown == null, $"{what}: {thrown}");
@@ -153,5 +166,24 @@ public sealed class EngineFieldTests : IDisposable
         Assert.Null(thrown);
         Assert.True(dropdown.IsExpanded);
         Assert.Equal(2, dropdown.Options.Count);
+    }
+
+    // A text stored as null made selecting and focusing the field throw.
+    [Fact]
+    public void An_input_field_whose_stored_text_is_null_can_be_focused_and_selected()
+    {
+        _host.Scenes.SceneList.AddText("Name", SceneWith(typeof(InputField), "_text", JValue.CreateNull()));
+        var field = _host.Scenes.Load("Name").Roots[0].Transform.GetChild(0).SceneObject.GetBehaviour<InputField>();
+        _host.Step();
+
+        var thrown = Record.Exception(() =>
+        {
+            field.ActivateInputField();
+            field.SelectAll();
+            _host.Step();
+        });
+
+        Assert.Null(thrown);
+        Assert.Equal("", field.Text);
     }
 }
