@@ -232,5 +232,5 @@ public sealed class AnimationCurve
     }
 
     /// <summary>A deep copy (own key array).</summary>
-    public AnimationCurve Clone() => new((Keyframe[])Keys.Clone()) { PreWrapMode = PreWrapMode, PostWrapMode = PostWrapMode };
+    public AnimationCurve Clone() => new((Keyframe[])(Keys ?? Array.Empty<Keyframe>()).Clone()) { PreWrapMode = PreWrapMode, PostWrapMode = PostWrapMode };
 }

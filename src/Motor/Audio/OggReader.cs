@@ -5,6 +5,9 @@ namespace Motor.Audio;
 /// <summary>Reads Ogg Vorbis files through NVorbis, the whole stream at once.</summary>
 internal static class OggReader
 {
+    // Ordinary Vorbis holds about ten samples a byte (64 kbit/s stereo at 44.1 kHz); silence holds more.
+    private const long PlausibleSamplesPerByte = 16;
+
     public static bool IsOgg(byte[] b) => b.Length >= 4 && b[0] == 'O' && b[1] == 'g' && b[2] == 'g' && b[3] == 'S';
 
     /// <summary>Decodes the first logical stream; throws <see cref="InvalidDataException"/> when it is malformed.</summary>
@@ -15,9 +18,11 @@ internal static class OggReader
         if (channels < 1 || channels > AudioClip.MaxChannels) throw new InvalidDataException($"unsupported channel count {channels}");
         if (frequency < AudioClip.MinFrequency || frequency > AudioClip.MaxFrequency) throw new InvalidDataException($"unsupported frequency {frequency}");
 
-        // The stated length comes from the last page and may be wrong in a damaged file, so read until the decoder stops.
+        // The stated length comes from the last page and may be wrong in a damaged file, so read until the decoder
+        // stops, and reserve room for no more than the bytes can plausibly hold (the list grows past that if they do).
         var chunk = new float[4096 * channels];
-        var all = new List<float>(reader.TotalSamples is > 0 and < AudioClip.MaxFrames ? (int)reader.TotalSamples * channels : chunk.Length);
+        long stated = reader.TotalSamples is > 0 and < AudioClip.MaxFrames ? reader.TotalSamples * channels : 0;
+        var all = new List<float>((int)Math.Max(chunk.Length, Math.Min(stated, b.Length * PlausibleSamplesPerByte)));
         int read;
         while ((read = reader.ReadSamples(chunk, 0, chunk.Length)) > 0)
         {

@@ -300,16 +300,27 @@ internal static class VectorJson
         var result = new float[count];
         if (token is JArray arr)
         {
-            for (int i = 0; i < count && i < arr.Count; i++) result[i] = arr[i].Value<float>();
+            for (int i = 0; i < count && i < arr.Count; i++) result[i] = Number(arr[i]);
             if (count == 4 && arr.Count == 3) result[3] = 1f;
             return result;
         }
         if (token is JObject o)
         {
             string[] keys = count == 4 && o["r"] != null ? new[] { "r", "g", "b", "a" } : new[] { "x", "y", "z", "w" };
-            for (int i = 0; i < count; i++) result[i] = o[keys[i]]?.Value<float>() ?? (i == 3 ? 1f : 0f);
+            for (int i = 0; i < count; i++) result[i] = o[keys[i]] is { } item ? Number(item) : i == 3 ? 1f : 0f;
             return result;
         }
         return null;
+    }
+
+    // A part that is no number (a list, an object, a word) is a serialization error like any other value that
+    // does not fit, so readers that catch the serializer's errors see it, rather than a bare cast exception.
+    private static float Number(JToken t)
+    {
+        try { return t.Value<float>(); }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException or ArgumentException)
+        {
+            throw new JsonSerializationException($"'{(t.Type is JTokenType.Array or JTokenType.Object ? t.Type.ToString() : t.ToString())}' is not a number at {t.Path}", e);
+        }
     }
 }

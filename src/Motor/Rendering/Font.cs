@@ -36,12 +36,30 @@ public sealed class Font : DataObject
             yield return c;
     }
 
-    /// <summary>Bakes a TrueType font; null (with a logged warning) when the bytes are not a usable font.</summary>
+    /// <summary>Largest size a font is baked at; text of any size is drawn from it, scaled.</summary>
+    public const int MaxBakeSize = 128;
+
+    // Every glyph's bitmap is written straight into the atlas, so each must fit inside it.
+    private const int AtlasWidth = 1024;
+    private const int MaxAtlasHeight = 8192;
+
+    /// <summary>Bakes a TrueType font; null (with a logged warning) when the bytes are not a usable font or the size is outside 1 to <see cref="MaxBakeSize"/>.</summary>
     public static Font FromTtf(byte[] ttf, string name, int bakeSize = 48, IEnumerable<int> codepoints = null)
     {
         if (ttf == null || ttf.Length < 12)
         {
             Log.Warning($"[Font]: {name}: no font data");
+            return null;
+        }
+        if (bakeSize < 1 || bakeSize > MaxBakeSize)
+        {
+            Log.Warning($"[Font]: {name}: cannot bake at {bakeSize} pixels, only at 1 to {MaxBakeSize}");
+            return null;
+        }
+        var problem = TrueTypeCheck.Problem(ttf);
+        if (problem != null)
+        {
+            Log.Warning($"[Font]: {name}: cannot read font: {problem}");
             return null;
         }
         try
@@ -106,14 +124,18 @@ public sealed class Font : DataObject
             var boxes = new List<(int cp, int w, int h, int x0, int y0, float adv)>();
             foreach (int cp in codepoints.Distinct())
             {
-                if (cp != ' ' && StbTrueType.stbtt_FindGlyphIndex(info, cp) == 0) continue;
+                int glyph = StbTrueType.stbtt_FindGlyphIndex(info, cp);
+                if (cp != ' ' && glyph == 0) continue;
+                if ((uint)glyph >= (uint)info.numGlyphs) continue; // a damaged character map; its metrics would be read from outside the table
                 int advance, lsb, x0, y0, x1, y1;
                 StbTrueType.stbtt_GetCodepointHMetrics(info, cp, &advance, &lsb);
                 StbTrueType.stbtt_GetCodepointBitmapBox(info, cp, scale, scale, &x0, &y0, &x1, &y1);
-                boxes.Add((cp, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0), x0, y0, advance * scale));
+                int w = Math.Max(0, x1 - x0), h = Math.Max(0, y1 - y0);
+                if (w > AtlasWidth - 4 || h > AtlasWidth) continue; // a damaged box; the character is drawn as '?'
+                boxes.Add((cp, w, h, x0, y0, advance * scale));
             }
 
-            const int atlasWidth = 1024, pad = 2;
+            const int atlasWidth = AtlasWidth, pad = 2;
             int penX = pad, penY = pad, shelf = 0;
             var placed = new List<(int cp, int ax, int ay, int w, int h, int x0, int y0, float adv)>(boxes.Count);
             foreach (var b in boxes.OrderByDescending(b => b.h))
@@ -123,6 +145,7 @@ public sealed class Font : DataObject
                 penX += b.w + pad;
                 shelf = Math.Max(shelf, b.h);
             }
+            if (penY + shelf + pad > MaxAtlasHeight) throw new InvalidDataException("its glyphs do not fit in one atlas");
             int atlasHeight = 64;
             while (atlasHeight < penY + shelf + pad) atlasHeight *= 2;
 

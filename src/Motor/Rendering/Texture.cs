@@ -11,6 +11,11 @@ public enum WrapMode { Clamp, Repeat }
 /// </summary>
 public class Texture : GpuResource
 {
+    /// <summary>Longest side a decoded picture may have.</summary>
+    public const int MaxSide = 16384;
+    /// <summary>Most pixels a decoded picture may have (8192 × 8192), so a damaged header cannot ask for gigabytes.</summary>
+    public const int MaxPixels = 8192 * 8192;
+
     private static Texture _white;
 
     public Texture() { }
@@ -36,12 +41,21 @@ public class Texture : GpuResource
     /// <summary>A 1×1 white texture, shared.</summary>
     public static Texture White => _white ??= new Texture(1, 1, new byte[] { 255, 255, 255, 255 }) { Name = "White" };
 
-    /// <summary>Decodes a PNG (or JPEG, BMP, TGA) picture; null when the bytes are not a picture.</summary>
+    /// <summary>
+    /// Decodes a PNG (or JPEG, BMP, TGA) picture; null when the bytes are not a picture, or claim a size they
+    /// do not hold or beyond <see cref="MaxSide"/> and <see cref="MaxPixels"/>.
+    /// </summary>
     public static Texture Decode(byte[] bytes, string name = null)
     {
         if (bytes == null || bytes.Length == 0) return null;
         try
         {
+            var problem = PictureSizeCheck.Problem(bytes);
+            if (problem != null)
+            {
+                Log.Warning($"[Texture]: cannot decode {name ?? "picture"}: {problem}");
+                return null;
+            }
             var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             return new Texture(img.Width, img.Height, img.Data) { Name = name ?? "Texture" };
         }

@@ -39,8 +39,10 @@ internal static class SceneFileReader
         var doc = new SceneDocument { Origin = origin };
         doc.Name = root[KeyName]?.Type == JTokenType.String ? (string)root[KeyName] : null;
         var version = root[KeyVersion];
-        if (version != null && version.Type == JTokenType.Integer && (int)version > SceneFileFormat.Version)
-            Log.Warning($"[Scenes]: {origin} is of version {(int)version}, newer than {SceneFileFormat.Version}; reading what is known");
+        // A version may be any whole number, even one past 64 bits: compare it without a narrowing cast.
+        if (version is JValue { Type: JTokenType.Integer } v
+            && (v.Value is System.Numerics.BigInteger big ? big > SceneFileFormat.Version : Convert.ToInt64(v.Value) > SceneFileFormat.Version))
+            Log.Warning($"[Scenes]: {origin} is of version {Convert.ToString(v.Value, System.Globalization.CultureInfo.InvariantCulture)}, newer than {SceneFileFormat.Version}; reading what is known");
 
         var objects = root[KeyObjects];
         if (objects == null) return doc;
@@ -135,7 +137,7 @@ internal static class SceneFileReader
             b.Id = IdText(o[KeyId]);
             if (o[KeyEnabled] is JValue enabled) b.Enabled = (bool)enabled;
         }
-        catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException)
+        catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException or OverflowException)
         {
             Log.Error($"[Scenes]: {origin}: {owner.Describe()}, behaviour #{index} does not parse: {e.Message}");
             return null;
@@ -160,7 +162,8 @@ internal static class SceneFileReader
         null => null,
         JValue { Type: JTokenType.Null } => null,
         JValue { Type: JTokenType.String } v => (string)v,
-        JValue { Type: JTokenType.Integer } v => ((long)v).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        // Big whole numbers come as BigInteger: their text too, never a cast that overflows.
+        JValue { Type: JTokenType.Integer } v => Convert.ToString(v.Value, System.Globalization.CultureInfo.InvariantCulture),
         _ => throw new FormatException($"an id must be a text, not {token.Type}"),
     };
 

@@ -37,7 +37,11 @@ public sealed partial class ParticleEmitter : Behaviour
     public float Radius = 1f;
     public Vector3 BoxSize = Vector3.One;
     public ParticleSpace Space = ParticleSpace.Local;
+    /// <summary>Particles alive at once; read as 0 to <see cref="ParticleLimit"/>.</summary>
     public int MaxParticles = 1000;
+
+    /// <summary>Most particles one emitter keeps, whatever a scene file asks for: the pool is allocated at this size.</summary>
+    public const int ParticleLimit = 100_000;
     /// <summary>Drawn on each billboard; plain colour when none.</summary>
     public Texture Texture;
     public bool UnscaledTime;
@@ -134,7 +138,7 @@ public sealed partial class ParticleEmitter : Behaviour
 
     private void EnsurePool()
     {
-        int max = Math.Max(0, MaxParticles);
+        int max = Math.Clamp(MaxParticles, 0, ParticleLimit);
         if (_particles.Length == max) return;
         Array.Resize(ref _particles, max);
         if (_count > max) _count = max;
@@ -284,7 +288,7 @@ public sealed partial class ParticleEmitter : Behaviour
             EmitAged(fromRate, end - from - 0.5f * span, end - to + 0.5f * span);
         }
 
-        if (Bursts.Count > 0)
+        if (Bursts is { Count: > 0 }) // a scene file may store null
         {
             bool looping = Looping && duration > 0;
             var window = looping ? TimeWindow.Looping(from, to, duration, _fresh) : TimeWindow.Straight(from, to, _fresh);

@@ -38,7 +38,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
 
     public Text CaptionText { get => _captionText; set { _captionText = value; RefreshShownValue(); } }
     public Image CaptionImage { get => _captionImage; set { _captionImage = value; RefreshShownValue(); } }
-    public List<OptionData> Options => _options;
+    /// <summary>The options; never null, even after a scene file stored null for them.</summary>
+    public List<OptionData> Options => _options ??= new();
     public float ItemHeight { get => _itemHeight; set => _itemHeight = MathF.Max(1, float.IsFinite(value) ? value : 40); }
     public Font ItemFont { get => _itemFont; set => _itemFont = value; }
     public float ItemFontSize { get => _itemFontSize; set => _itemFontSize = value; }
@@ -60,29 +61,29 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
 
     public void AddOptions(IEnumerable<string> texts)
     {
-        foreach (var t in texts) _options.Add(new OptionData(t));
+        foreach (var t in texts) Options.Add(new OptionData(t));
         RefreshShownValue();
     }
 
     public void AddOptions(IEnumerable<OptionData> options)
     {
-        _options.AddRange(options.Where(o => o != null));
+        Options.AddRange(options.Where(o => o != null));
         RefreshShownValue();
     }
 
     public void ClearOptions()
     {
-        _options.Clear();
+        Options.Clear();
         _value = 0;
         RefreshShownValue();
     }
 
-    private int ClampIndex(int v) => _options.Count == 0 ? 0 : Math.Clamp(v, 0, _options.Count - 1);
+    private int ClampIndex(int v) => Options.Count == 0 ? 0 : Math.Clamp(v, 0, Options.Count - 1);
 
     private void Set(int v, bool notify)
     {
         v = ClampIndex(v);
-        if (v == _value && _options.Count > 0) { RefreshShownValue(); return; }
+        if (v == _value && Options.Count > 0) { RefreshShownValue(); return; }
         _value = v;
         RefreshShownValue();
         if (notify) OnValueChanged.Invoke(v);
@@ -91,7 +92,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     /// <summary>Shows the chosen option on the caption.</summary>
     public void RefreshShownValue()
     {
-        var opt = _options.Count > 0 ? _options[ClampIndex(_value)] : null;
+        var opt = Options.Count > 0 ? Options[ClampIndex(_value)] : null;
         if (MotorObject.Alive(_captionText)) _captionText.Content = opt?.Text ?? "";
         if (MotorObject.Alive(_captionImage))
         {
@@ -156,7 +157,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         lrt.SetParent(root, false);
         lrt.AnchorMin = lrt.AnchorMax = Vector2.Zero;
         lrt.Pivot = Vector2.Zero;
-        float height = _itemHeight * _options.Count;
+        float height = _itemHeight * Options.Count;
         // Open upwards when the list would run off the bottom of the canvas.
         if (topLeft.Y + height > root.Rect.Height && topLeft.Y - box.Height / MathF.Max(canvas.ScaleFactor, 1e-6f) - height >= 0)
             topLeft.Y -= box.Height / MathF.Max(canvas.ScaleFactor, 1e-6f) + height;
@@ -168,12 +169,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         if (_listSprite is not null) listImage.Type = ImageType.Sliced;
 
         ItemObjects.Clear();
-        for (int i = 0; i < _options.Count; i++) ItemObjects.Add(CreateItem(lrt, i, width));
+        for (int i = 0; i < Options.Count; i++) ItemObjects.Add(CreateItem(lrt, i, width));
     }
 
     private SceneObject CreateItem(RectTransform list, int index, float width)
     {
-        var opt = _options[index];
+        var opt = Options[index] ?? new OptionData(""); // a scene file may store null for an option
         var item = new SceneObject($"Item {index}: {opt.Text}");
         var rt = item.UseTransform<RectTransform>();
         rt.SetParent(list, false);

@@ -133,6 +133,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     protected internal override void Awake()
     {
         base.Awake();
+        _text ??= ""; // a scene file may store null; every edit counts on a text
         EnsureCaret();
     }
 
