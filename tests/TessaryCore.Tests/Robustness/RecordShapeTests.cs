@@ -1,0 +1,63 @@
+using Tessary.Core;
+using Tessary.Tests.Fixtures;
+using Tessary.Tests.Support;
+
+namespace Tessary.Tests.Robustness;
+
+/// <summary>A record whose own fields have the wrong shape is skipped alone; the rest of its graph builds.</summary>
+public sealed class RecordShapeTests : IDisposable
+{
+    private readonly LogicScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private const string Good = "{\"_id\":\"a\",\"InstanceName\":\"kept\",\"Type\":\"Tessary.Tests.Fixtures.HookDefault\",\"Assembly\":\"TessaryCore.Tests\"}";
+
+    private static string Component(string member) =>
+        "{\"_id\":\"b\",\"InstanceName\":\"bad\",\"Type\":\"Tessary.Tests.Fixtures.HookDefault\",\"Assembly\":\"TessaryCore.Tests\"," + member + "}";
+
+    [Theory]
+    [InlineData("\"JsonData\":5")]
+    [InlineData("\"JsonData\":[1,2]")]
+    [InlineData("\"JsonData\":true")]
+    [InlineData("\"IsActive\":\"maybe\"")]
+    [InlineData("\"IsActive\":{}")]
+    [InlineData("\"Position\":\"left\"")]
+    [InlineData("\"Position\":{\"x\":\"far\"}")]
+    [InlineData("\"_id\":{\"a\":1}")]
+    [InlineData("\"CollapseParameter\":[]")]
+    [InlineData("\"InstanceName\":{}")]
+    public void A_component_record_of_the_wrong_shape_is_logged_and_skipped_alone(string member)
+    {
+        var json = "{\"Components\":{\"Items\":[" + Component(member) + "," + Good + "]}}";
+        _scene.WithText(json, "g").Build();
+        _scene.Host.Step();
+
+        Assert.Contains("kept.Start", Journal.Calls);
+        Assert.DoesNotContain("bad.Start", Journal.Calls);
+        Assert.Contains(_scene.Log.Errors, m => m.StartsWith("[Tessary]: error reading logic record [Components.Items[0]", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("\"CallOrder\":\"first\"")]
+    [InlineData("\"CallOrder\":99999999999")]
+    [InlineData("\"CallOrder\":1.5e300")]
+    [InlineData("\"IsVariable\":\"no\"")]
+    [InlineData("\"SourceComponent\":[\"s\"]")]
+    public void A_link_record_of_the_wrong_shape_is_logged_and_skipped_alone(string member)
+    {
+        var json = "{\"Components\":{\"Items\":["
+            + "{\"_id\":\"s\",\"InstanceName\":\"Source\",\"Type\":\"Tessary.Tests.Fixtures.Emitter\",\"Assembly\":\"TessaryCore.Tests\"},"
+            + "{\"_id\":\"p\",\"InstanceName\":\"Sink\",\"Type\":\"Tessary.Tests.Fixtures.Probe\",\"Assembly\":\"TessaryCore.Tests\"}]},"
+            + "\"Links\":{\"Items\":["
+            + "{\"_id\":\"l1\",\"SourceComponent\":\"s\",\"TargetComponent\":\"p\",\"OutputPoint\":\"Out\",\"InputPoint\":\"In\"," + member + "},"
+            + "{\"_id\":\"l2\",\"SourceComponent\":\"s\",\"TargetComponent\":\"p\",\"OutputPoint\":\"IntOut\",\"InputPoint\":\"IntIn\"}]}}";
+        _scene.WithText(json, "g").Build();
+
+        _scene.Find<Emitter>("Source").IntOut.Execute(4);
+        _scene.Find<Emitter>("Source").Out.Execute();
+
+        Assert.Equal(new[] { "Sink.IntIn(4)" }, Journal.Calls);
+        Assert.Contains(_scene.Log.Errors, m => m.StartsWith("[Tessary]: error reading logic record [Links.Items[0]", StringComparison.Ordinal));
+    }
+}
