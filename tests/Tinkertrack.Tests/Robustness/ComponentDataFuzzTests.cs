@@ -2,6 +2,7 @@ using System.Numerics;
 using Motor;
 using Tessary.Core;
 using Tinkertrack.Tests.Components.Support;
+using Tinkertrack.Tests.Support;
 
 namespace Tinkertrack.Tests.Robustness;
 
@@ -44,6 +45,7 @@ public sealed class ComponentDataFuzzTests
         var json = OddComponentData.For(type, profile, new Random(seed));
         var context = $"{typeName} [{profile}, seed {seed}] data {json}";
 
+        using var box = new AppSandbox();
         using var scene = new ComponentScene(Frame);
         scene.Object(OddComponentData.TargetId, Target());
         var graph = new GraphText().Add("c", typeName, json);

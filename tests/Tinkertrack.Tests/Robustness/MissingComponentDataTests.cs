@@ -2,6 +2,7 @@ using Motor;
 using Tessary;
 using Tessary.Components;
 using Tinkertrack.Tests.Components.Support;
+using Tinkertrack.Tests.Support;
 
 namespace Tinkertrack.Tests.Robustness;
 
@@ -18,6 +19,7 @@ public sealed class MissingComponentDataTests
     [InlineData("AppLocalizationComponent", "{\"_localizationRules\":[null]}", "DetectLanguage,Update")]
     public void A_component_without_its_stored_object_is_driven_without_a_failure(string type, string json, string inputs)
     {
+        using var box = new AppSandbox();
         using var scene = new ComponentScene(0.25f);
         new SceneObject("Sound Engine").AddBehaviour<SoundEngine>();
         var graph = new GraphText().Add("c", type, json);
