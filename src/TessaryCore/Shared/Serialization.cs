@@ -70,6 +70,7 @@ public static class Serialization
     /// </summary>
     public static object Deserialize(string text)
     {
+        if (text == null) return null;
         try { return ReadStrict(text); }
         catch (JsonException first)
         {

@@ -60,4 +60,37 @@ public sealed class RecordShapeTests : IDisposable
         Assert.Equal(new[] { "Sink.IntIn(4)" }, Journal.Calls);
         Assert.Contains(_scene.Log.Errors, m => m.StartsWith("[Tessary]: error reading logic record [Links.Items[0]", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_graph_of_ten_thousand_records_with_one_of_the_wrong_shape_builds_the_rest_on_a_small_stack()
+    {
+        var graph = new Graph();
+        for (int i = 0; i < 10_000; i++) graph.Component<Probe>("c" + i);
+        for (int i = 1; i < 10_000; i++) graph.Link("c" + (i - 1), "Next", "c" + i, "In", 0);
+        var root = Newtonsoft.Json.Linq.JObject.Parse(graph.Json);
+        root["Components"]!["Items"]![5000]!["IsActive"] = new Newtonsoft.Json.Linq.JArray();
+        var json = root.ToString(Newtonsoft.Json.Formatting.None);
+        _scene.Dispose();
+
+        Exception failure = null;
+        int built = 0;
+        bool logged = false;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                using var scene = new LogicScene();
+                scene.WithText(json).Build();
+                built = Journal.Created.Count;
+                logged = scene.Log.Has("[Tessary]: error reading logic record [Components.Items[5000]]");
+            }
+            catch (Exception e) { failure = e; }
+        }, 256 * 1024);
+        thread.Start();
+        thread.Join();
+
+        Assert.Null(failure);
+        Assert.Equal(9_999, built);
+        Assert.True(logged);
+    }
 }
