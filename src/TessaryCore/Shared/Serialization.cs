@@ -93,8 +93,13 @@ public static class Serialization
         return end < 0 ? path : path[..(end + 1)];
     }
 
-    private static JsonTextReader TextReader(string text) =>
-        new(new StringReader(text)) { MaxDepth = 64, DateParseHandling = DateParseHandling.None };
+    private static JsonTextReader TextReader(string text)
+    {
+        var source = new StringReader(text);
+        // Text saved with a byte order mark (and decoded with it) still starts with the mark.
+        if (text.Length > 0 && text[0] == '\uFEFF') source.Read();
+        return new JsonTextReader(source) { MaxDepth = 64, DateParseHandling = DateParseHandling.None };
+    }
 
     private static object ReadStrict(string text)
     {

@@ -93,4 +93,14 @@ public sealed class RecordShapeTests : IDisposable
         Assert.Equal(9_999, built);
         Assert.True(logged);
     }
+
+    [Theory]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF })]
+    [InlineData(new byte[0])]
+    public void A_graph_read_from_bytes_with_or_without_a_byte_order_mark_loads(byte[] mark)
+    {
+        var bytes = mark.Concat(System.Text.Encoding.UTF8.GetBytes("{\"Name\":\"marked\"}")).ToArray();
+        Assert.Equal("marked", LogicStorage.Load(bytes).Name);
+        Assert.Equal("marked", LogicStorage.Parse(System.Text.Encoding.UTF8.GetString(bytes)).Name);
+    }
 }
