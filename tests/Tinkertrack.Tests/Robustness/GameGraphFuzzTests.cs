@@ -30,12 +30,15 @@ public sealed class GameGraphFuzzTests
         return (string)text!;
     }
 
-    private static (AppSandbox, ComponentScene) Scene(string graph)
+    /// <summary>The graph inline, as a scene file holds it; <paramref name="readAhead"/> reads it on a worker as a loading scene does.</summary>
+    private static (AppSandbox, ComponentScene) Scene(string graph, bool readAhead)
     {
         var box = new AppSandbox();
         var scene = new ComponentScene(0.25f);
         new SceneObject("Bus").AddBehaviour<GlobalEvent>();
-        scene.Controller.SceneLogicList.Add(new LogicController.SceneLogicData(MainScene.GraphId, graph));
+        var entry = new LogicController.SceneLogicData(MainScene.GraphId, graph);
+        if (readAhead) entry.BeginReading();
+        scene.Controller.SceneLogicList.Add(entry);
         scene.Graph(new GraphText().Add("start", "StartComponent").Probe("p").Link("start", "DoStart", "p", "S1"), "after");
         return (box, scene);
     }
@@ -59,7 +62,7 @@ public sealed class GameGraphFuzzTests
         for (int i = 0; i < 100; i++)
         {
             var (text, what) = mutator.Mutate(Graphs[graph].Value);
-            failures.AddRange(Run(text, JsonMutator.Describe(Seed, i, graph + " " + what)));
+            failures.AddRange(Run(text, JsonMutator.Describe(Seed, i, graph + " " + what), readAhead: i % 2 == 0));
         }
         Assert.True(failures.Count == 0, string.Join("\n\n", failures.Take(5)));
     }
@@ -80,17 +83,17 @@ public sealed class GameGraphFuzzTests
             var data = original.Trim().StartsWith('{') ? original : "{}";
             var (mutated, what) = mutator.Mutate(data);
             record["JsonData"] = mutated;
-            failures.AddRange(Run(root.ToString(Newtonsoft.Json.Formatting.None), JsonMutator.Describe(Seed + 1, i, $"{record["Type"]} data {what}")));
+            failures.AddRange(Run(root.ToString(Newtonsoft.Json.Formatting.None), JsonMutator.Describe(Seed + 1, i, $"{record["Type"]} data {what}"), readAhead: i % 2 == 0));
             record["JsonData"] = original;
         }
         Assert.True(failures.Count == 0, string.Join("\n\n", failures.Take(5)));
     }
 
     /// <summary>Builds the graph and runs frames; what went wrong, each with <paramref name="context"/>.</summary>
-    private static List<string> Run(string graph, string context)
+    private static List<string> Run(string graph, string context, bool readAhead = false)
     {
         var found = new List<string>();
-        var (box, scene) = Scene(graph);
+        var (box, scene) = Scene(graph, readAhead);
         using (box)
         using (scene)
         {
