@@ -5,12 +5,14 @@ using Tessary.Tests.Support;
 namespace Tessary.Tests.Robustness;
 
 /// <summary>
-/// Links that make a loop firing at once end in a logged error instead of a full stack, while a long straight
-/// chain still fires whole; run on a 1 MB stack, the main thread's size on some desktops.
+/// Links that make an endless loop firing at once end in a logged error instead of a full stack, while a loop
+/// that ends by itself and a long straight chain still fire whole; run on a 1 MB stack, the main thread's size
+/// on some desktops.
 /// </summary>
 public sealed class NestedFiringTests
 {
     private const int SmallStack = 1024 * 1024;
+    private const string TooDeep = "[Tessary]: an output fires inside its own firing until the stack is nearly full (a loop of links?); the firing to [";
 
     private static void OnSmallStack(Action body)
     {
@@ -26,10 +28,10 @@ public sealed class NestedFiringTests
     }
 
     [Theory]
-    // A probe whose output is linked back to its own input, and two probes linked to each other.
+    // A probe whose output is linked back to its own input, and three probes linked in a ring.
     [InlineData(1)]
-    [InlineData(2)]
-    public void A_loop_of_links_is_cut_at_the_limit_logged_once_and_the_output_still_works(int loopLength)
+    [InlineData(3)]
+    public void An_endless_loop_of_links_is_cut_before_the_stack_is_full_logged_once_and_the_output_still_works(int loopLength)
     {
         OnSmallStack(() =>
         {
@@ -41,25 +43,40 @@ public sealed class NestedFiringTests
 
             e.Out.Execute();
 
-            // Each output of the loop fires inside itself up to the limit; the emitter's own firing reaches the loop once more.
-            int reached = LogicController.MaxReentrantFiring * loopLength + 1;
-            Assert.Equal(reached, Journal.Calls.Count);
-            var error = Assert.Single(scene.Log.Errors);
-            Assert.StartsWith($"[Tessary]: an output fires inside its own firing more than {LogicController.MaxReentrantFiring} times (a loop of links?); the firing to [p", error);
+            int reached = Journal.Calls.Count;
+            Assert.True(reached > 100, $"cut after {reached} firings");
+            Assert.StartsWith(TooDeep + "p", Assert.Single(scene.Log.Errors));
 
             // The counts come down on the way back: the next firing runs the same way again.
             Journal.Calls.Clear();
             e.Out.Execute();
             Assert.Equal(reached, Journal.Calls.Count);
+            Assert.Equal(2, scene.Log.Errors.Count());
+        });
+    }
+
+    [Fact]
+    public void A_loop_of_links_that_ends_by_itself_runs_every_round()
+    {
+        OnSmallStack(() =>
+        {
+            using var scene = new LogicScene();
+            scene.With(new Graph().Component<Emitter>("e").Component<CountedRepeat>("r", json: "{\"Times\":200}")
+                .Link("e", "Out", "r", "In").Link("r", "Again", "r", "In")).Build();
+
+            scene.Find<Emitter>("e").Out.Execute();
+
+            Assert.Equal(200, Journal.Calls.Count);
+            Assert.Empty(scene.Log.Errors);
         });
     }
 
     [Fact]
     public void A_long_straight_chain_fires_whole()
     {
-        const int length = 400;
         OnSmallStack(() =>
         {
+            const int length = 400;
             using var scene = new LogicScene();
             var graph = new Graph().Component<Emitter>("e").Link("e", "Out", "p0", "In");
             for (int i = 0; i < length; i++) graph.Component<Probe>("p" + i);

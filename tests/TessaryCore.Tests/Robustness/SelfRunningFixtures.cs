@@ -16,3 +16,22 @@ public class SelfRunner : Recorded
         else controller.RunLogicExternal(Graph);
     }
 }
+
+/// <summary>Fires its own output from its input until it has run <see cref="Times"/> times: a loop of links that ends by itself.</summary>
+public class CountedRepeat : Recorded
+{
+    public INPUT_POINT In = new();
+    public OUTPUT_POINT Again = new();
+    public int Times;
+    private int _runs;
+
+    public override void Constructor()
+    {
+        base.Constructor();
+        In.Handler = () =>
+        {
+            Journal.Add($"{Name}.In");
+            if (++_runs < Times) Again.Execute();
+        };
+    }
+}

@@ -26,7 +26,7 @@ public sealed class LinkLoopTests
                 scene.Graph(new GraphText().Add("start", "StartComponent").Add("t", type, json).Add("u", "UpdateComponent").Probe("p")
                     .Link("start", "DoStart", "t", "Start").Link("t", "Complete", "t", "Start").Link("u", "DoUpdate", "p", "S1")).Build();
                 scene.Host.Step(3);
-                logged = scene.Log.Has("[Tessary]: an output fires inside its own firing more than 32 times (a loop of links?)");
+                logged = scene.Log.Has("[Tessary]: an output fires inside its own firing until the stack is nearly full (a loop of links?)");
                 frames = scene.Journal.Count(e => e == "p.S1") == 4;
             }
             catch (Exception e) { failure = e; }

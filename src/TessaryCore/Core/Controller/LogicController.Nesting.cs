@@ -9,9 +9,6 @@ public partial class LogicController
     /// <summary>How many graph runs may be under way inside each other; a run beyond it is logged and not made.</summary>
     public const int MaxNestedRuns = 32;
 
-    /// <summary>How often one output may fire inside its own firing (a loop of links); a firing beyond it is logged and dropped.</summary>
-    public const int MaxReentrantFiring = FiringDepth.Limit;
-
     private int _runDepth;
 
     private bool EnterRun(LogicStorage logicStorage)

@@ -27,7 +27,7 @@ public class OUTPUT_POINT : IOutputPointOwners, ILinkedInputsOwner<Action>
 
     private void ExecuteOne(Action handler)
     {
-        if (++_firing > FiringDepth.Limit) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
+        if (++_firing > FiringDepth.Watched && !FiringDepth.HasRoom()) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
         try { handler(); }
         catch (Exception e) { PointFailure.Report(_linkedOwners, 0, e); }
         // Every exception is caught above, so the count always comes down again here.
@@ -36,7 +36,7 @@ public class OUTPUT_POINT : IOutputPointOwners, ILinkedInputsOwner<Action>
 
     private void ExecuteAll(Action[] handlers)
     {
-        if (++_firing > FiringDepth.Limit) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
+        if (++_firing > FiringDepth.Watched && !FiringDepth.HasRoom()) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
         // One protected region for the whole walk; a failure is reported and the walk resumes after it.
         int i = 0;
         while (i < handlers.Length)
@@ -89,7 +89,7 @@ public class OUTPUT_POINT<T> : IOutputPointOwners, ILinkedInputsOwner<Action<T>>
 
     private void ExecuteOne(Action<T> handler, T param)
     {
-        if (++_firing > FiringDepth.Limit) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
+        if (++_firing > FiringDepth.Watched && !FiringDepth.HasRoom()) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
         try { handler(param); }
         catch (Exception e) { PointFailure.Report(_linkedOwners, 0, e); }
         // Every exception is caught above, so the count always comes down again here.
@@ -98,7 +98,7 @@ public class OUTPUT_POINT<T> : IOutputPointOwners, ILinkedInputsOwner<Action<T>>
 
     private void ExecuteAll(Action<T>[] handlers, T param)
     {
-        if (++_firing > FiringDepth.Limit) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
+        if (++_firing > FiringDepth.Watched && !FiringDepth.HasRoom()) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
         // One protected region for the whole walk; a failure is reported and the walk resumes after it.
         int i = 0;
         while (i < handlers.Length)
