@@ -76,7 +76,7 @@ public static class Serialization
         {
             JToken tree;
             try { tree = ParseTree(text); }
-            catch (JsonException) { throw first; } // not JSON: the whole graph is unreadable
+            catch (JsonException) { System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(first); throw; } // not JSON: the whole graph is unreadable
             if (tree is not JObject) throw;
             using var reader = tree.CreateReader();
             reader.MaxDepth = 64;

@@ -7,7 +7,7 @@ namespace Tessary.Core;
 /// Guards against outputs that fire inside their own firing without end. A graph whose links make a loop that
 /// fires at once (a delay of 0 whose Complete starts it again, an output linked back to its own input) re-enters
 /// the outputs of the loop until the stack is full, which ends the program. Each output counts how often it is
-/// firing inside itself (a field beside its handlers, read on every firing anyway); from
+/// firing inside itself (a field of the output, next to the handlers every firing reads); from
 /// <see cref="Watched"/> re-entries on, each further one first asks whether the thread's stack still has room,
 /// and when it has not, that firing is dropped and logged. A loop of links that ends by itself (a counted
 /// repeat) runs as deep as the stack allows, as before; only the endless one is cut, before the stack runs out.
