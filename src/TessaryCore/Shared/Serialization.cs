@@ -1,5 +1,7 @@
 using System.Text;
+using Motor;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Tessary.Core;
 
 namespace Tessary;
@@ -22,6 +24,24 @@ public static class Serialization
     };
 
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(Settings);
+
+    // A graph whose text is JSON but one of whose component, link or group records has fields of the wrong
+    // shape is read a second time from its parsed tree, leaving out (and logging) each such record. The
+    // tree holds only well-formed JSON, so skipping a record there is always clean.
+    private static readonly JsonSerializer RecordSkipper = CreateRecordSkipper();
+
+    private static JsonSerializer CreateRecordSkipper()
+    {
+        var serializer = JsonSerializer.Create(Settings);
+        serializer.Error += (_, e) =>
+        {
+            if (e.CurrentObject is not (List<LogicStorage.ComponentsStorage.ComponentData> or List<LogicStorage.LinksStorage.LinkData>
+                or List<LogicStorage.GroupsStorage.GroupData>)) return;
+            e.ErrorContext.Handled = true;
+            Log.Error("[Tessary]: error reading logic record [{0}], the record is skipped: {1}".Fmt(RecordPath(e.ErrorContext.Path), e.ErrorContext.Error.Message));
+        };
+        return serializer;
+    }
 
     /// <summary>Writes <paramref name="data"/> to path/fileName, replacing the whole file (through a temporary file).</summary>
     public static void Serialize(object data, string path, string fileName)
@@ -50,7 +70,40 @@ public static class Serialization
     /// </summary>
     public static object Deserialize(string text)
     {
-        using var reader = new JsonTextReader(new StringReader(text)) { MaxDepth = 64, DateParseHandling = DateParseHandling.None };
+        if (text == null) return null;
+        try { return ReadStrict(text); }
+        catch (JsonException first)
+        {
+            JToken tree;
+            try { tree = ParseTree(text); }
+            catch (JsonException) { System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(first); throw; } // not JSON: the whole graph is unreadable
+            if (tree is not JObject) throw;
+            using var reader = tree.CreateReader();
+            reader.MaxDepth = 64;
+            return RecordSkipper.Deserialize<LogicStorage>(reader);
+        }
+    }
+
+    // "Components.Items[3].Position.x" names the record "Components.Items[3]".
+    private static string RecordPath(string path)
+    {
+        path ??= "";
+        int items = path.IndexOf(".Items[", StringComparison.Ordinal);
+        int end = items < 0 ? -1 : path.IndexOf(']', items);
+        return end < 0 ? path : path[..(end + 1)];
+    }
+
+    private static JsonTextReader TextReader(string text)
+    {
+        var source = new StringReader(text);
+        // Text saved with a byte order mark (and decoded with it) still starts with the mark.
+        if (text.Length > 0 && text[0] == '\uFEFF') source.Read();
+        return new JsonTextReader(source) { MaxDepth = 64, DateParseHandling = DateParseHandling.None };
+    }
+
+    private static object ReadStrict(string text)
+    {
+        using var reader = TextReader(text);
         if (!reader.Read()) return null;
         if (reader.TokenType != JsonToken.StartObject)
         {
@@ -61,6 +114,14 @@ public static class Serialization
         var storage = Serializer.Deserialize<LogicStorage>(reader);
         if (reader.Read()) throw new JsonReaderException("Unexpected text after the graph document");
         return storage;
+    }
+
+    private static JToken ParseTree(string text)
+    {
+        using var reader = TextReader(text);
+        var tree = JToken.ReadFrom(reader, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace });
+        if (reader.Read()) throw new JsonReaderException("Unexpected text after the graph document");
+        return tree;
     }
 
     internal static string ToText(object data, bool indented) =>

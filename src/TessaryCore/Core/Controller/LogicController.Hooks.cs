@@ -178,7 +178,13 @@ public partial class LogicController
     /// <summary>Builds a graph into the controller's scope: its components start now and get the other hooks from the next raise on.</summary>
     public void RunLogicExternal(LogicStorage logicStorage)
     {
-        if (logicStorage == null) return;
+        if (logicStorage == null || !EnterRun(logicStorage)) return;
+        try { BuildExternal(logicStorage); }
+        finally { _runDepth--; }
+    }
+
+    private void BuildExternal(LogicStorage logicStorage)
+    {
         var map = new Dictionary<string, LogicComponent>(StringComparer.Ordinal);
         var table = NewHookTable();
         BuildGraph(logicStorage, map, _disposableInstances, table, null);

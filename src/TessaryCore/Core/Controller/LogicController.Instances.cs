@@ -8,7 +8,13 @@ public partial class LogicController
     /// <summary>Builds a graph as a new instance, starts it and returns its id (none for no graph).</summary>
     public string RunLogicInstance(LogicStorage logicStorage, object data)
     {
-        if (logicStorage == null) return null;
+        if (logicStorage == null || !EnterRun(logicStorage)) return null;
+        try { return BuildInstance(logicStorage, data); }
+        finally { _runDepth--; }
+    }
+
+    private string BuildInstance(LogicStorage logicStorage, object data)
+    {
         var id = Guid.NewGuid().ToString("D");
         var instance = new InstanceLogicData();
         _logicInstances[id] = instance;

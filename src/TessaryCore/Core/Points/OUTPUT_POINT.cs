@@ -11,6 +11,8 @@ public class OUTPUT_POINT : IOutputPointOwners, ILinkedInputsOwner<Action>
     // The one handler of a single link, or every handler of two links and more: firing reads only this object.
     private Action _single;
     private Action[] _many;
+    // How many firings of this output are under way inside each other (see FiringDepth).
+    private int _firing;
 
     public OUTPUT_POINT() => _linkedInputPoints = new LinkedInputs<Action>(this);
 
@@ -25,12 +27,16 @@ public class OUTPUT_POINT : IOutputPointOwners, ILinkedInputsOwner<Action>
 
     private void ExecuteOne(Action handler)
     {
+        if (++_firing > FiringDepth.Watched && !FiringDepth.HasRoom()) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
         try { handler(); }
         catch (Exception e) { PointFailure.Report(_linkedOwners, 0, e); }
+        // Every exception is caught above, so the count always comes down again here.
+        _firing--;
     }
 
     private void ExecuteAll(Action[] handlers)
     {
+        if (++_firing > FiringDepth.Watched && !FiringDepth.HasRoom()) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
         // One protected region for the whole walk; a failure is reported and the walk resumes after it.
         int i = 0;
         while (i < handlers.Length)
@@ -45,6 +51,7 @@ public class OUTPUT_POINT : IOutputPointOwners, ILinkedInputsOwner<Action>
                 i++;
             }
         }
+        _firing--;
     }
 
     internal int LinkCount => _linkedInputPoints.Count;
@@ -66,6 +73,8 @@ public class OUTPUT_POINT<T> : IOutputPointOwners, ILinkedInputsOwner<Action<T>>
     // The one handler of a single link, or every handler of two links and more: firing reads only this object.
     private Action<T> _single;
     private Action<T>[] _many;
+    // How many firings of this output are under way inside each other (see FiringDepth).
+    private int _firing;
 
     public OUTPUT_POINT() => _linkedInputPoints = new LinkedInputs<Action<T>>(this);
 
@@ -80,12 +89,16 @@ public class OUTPUT_POINT<T> : IOutputPointOwners, ILinkedInputsOwner<Action<T>>
 
     private void ExecuteOne(Action<T> handler, T param)
     {
+        if (++_firing > FiringDepth.Watched && !FiringDepth.HasRoom()) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
         try { handler(param); }
         catch (Exception e) { PointFailure.Report(_linkedOwners, 0, e); }
+        // Every exception is caught above, so the count always comes down again here.
+        _firing--;
     }
 
     private void ExecuteAll(Action<T>[] handlers, T param)
     {
+        if (++_firing > FiringDepth.Watched && !FiringDepth.HasRoom()) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
         // One protected region for the whole walk; a failure is reported and the walk resumes after it.
         int i = 0;
         while (i < handlers.Length)
@@ -100,6 +113,7 @@ public class OUTPUT_POINT<T> : IOutputPointOwners, ILinkedInputsOwner<Action<T>>
                 i++;
             }
         }
+        _firing--;
     }
 
     internal int LinkCount => _linkedInputPoints.Count;

@@ -86,9 +86,18 @@ public abstract class MathMultiplyOperationAbstract<T> : LogicComponent, IInputP
     public T InternalOperand;
     private readonly List<T> _values = new();
 
+    /// <summary>The most operand points a component makes; a graph asking for more gets this many.</summary>
+    public const int MaxOperands = 64;
+
     public override void Constructor()
     {
         _inputPoints.Clear();
+        // The count comes from stored data: a damaged one must not make millions of points.
+        if (NumberOperands > MaxOperands)
+        {
+            Log.Error("[Tessary]: LogicComponent [{0}] asks for {1} operands, more than {2}; it takes {2}".Fmt(Name, NumberOperands, MaxOperands), this);
+            NumberOperands = MaxOperands;
+        }
         for (int i = 1; i <= NumberOperands; i++)
             _inputPoints["Operand {0}".Fmt(i)] = new INPUT_POINT<T> { Handler = OperandHandler };
     }

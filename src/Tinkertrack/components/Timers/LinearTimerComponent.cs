@@ -15,11 +15,13 @@ public class LinearTimerComponent : TimerAbstract
     {
         float elapsed = 0;
         WaitUnscaledSeconds wait = null;
+        // A time that is no number is no time at all: the run completes at once, as with a time of 0.
+        float time = float.IsNaN(Time) ? 0 : Time;
         // A step of 0 or less would never reach the end: such a run completes at once.
-        if (TimeStep <= 0) elapsed = System.Math.Max(Time, 0);
+        if (TimeStep <= 0) elapsed = System.Math.Max(time, 0);
         while (true)
         {
-            if (elapsed >= Time)
+            if (elapsed >= time)
             {
                 if (!breakTimer)
                 {
@@ -34,7 +36,7 @@ public class LinearTimerComponent : TimerAbstract
             yield return wait;
             if (breakTimer) yield break;
             elapsed += TimeStep;
-            if (elapsed > Time) elapsed = Time;
+            if (elapsed > time) elapsed = time;
             else Step.Execute();
         }
     }

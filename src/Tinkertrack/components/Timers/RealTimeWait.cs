@@ -10,7 +10,8 @@ internal struct RealTimeWait
 {
     private float _left;
 
-    public RealTimeWait(float seconds) => _left = seconds;
+    // A time that is no number would never run out: it is taken as no time.
+    public RealTimeWait(float seconds) => _left = float.IsNaN(seconds) ? 0 : seconds;
 
     /// <summary>Call after each frame's wait; true once the time is up.</summary>
     public bool Elapsed()

@@ -170,11 +170,16 @@ public class TweenShake : TransformTweenAbstract
             return;
         }
         _inWork = true;
-        _currentIntensityPosition = IntensityPosition;
-        _currentIntensityRotation = IntensityRotation;
-        _attenuationPosition = IntensityPosition / AttenuationTime;
-        _attenuationRotation = IntensityRotation / AttenuationTime;
+        // An axis whose intensity is no finite number would never die out (and would write NaN to the object): it does not shake.
+        var position = Finite(IntensityPosition);
+        var rotation = Finite(IntensityRotation);
+        _currentIntensityPosition = position;
+        _currentIntensityRotation = rotation;
+        _attenuationPosition = position / AttenuationTime;
+        _attenuationRotation = rotation / AttenuationTime;
     }
+
+    private static Vector3 Finite(Vector3 v) => new(float.IsFinite(v.X) ? v.X : 0, float.IsFinite(v.Y) ? v.Y : 0, float.IsFinite(v.Z) ? v.Z : 0);
 
     protected override void Step()
     {

@@ -44,6 +44,9 @@ public partial class AppLocalizationComponent : LogicComponentWithEventSubscribe
     {
         DetectLanguage.Handler = DetectLanguageHandler;
         Update.Handler = UpdateHandler;
+        // Stored data may leave the rules out or hold empty entries.
+        _localizationRules ??= new List<LocalizationRule>();
+        _localizationRules.RemoveAll(r => r == null);
 
         var controller = Controller;
         controller?.Clear();

@@ -21,6 +21,7 @@ public abstract class SetGetSoundAbstract<T> : LogicComponent, IInputPointParse,
 
     public override void Constructor()
     {
+        Sound ??= new SoundDefinition(); // stored data may leave it out
         SetExternal.Handler = v => { if (SetValue(v)) CompleteSet.Execute(); };
         SetInternal.Handler = () => { if (SetValue(InternalValue)) CompleteSet.Execute(); };
         Get.Handler = () => ReturnValue.Execute(GetValue());

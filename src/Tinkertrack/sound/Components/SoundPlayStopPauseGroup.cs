@@ -11,6 +11,7 @@ public class SoundPlayStopPauseGroup : SoundControlAbstract
     public override void Constructor()
     {
         base.Constructor();
+        Sound ??= new SoundGroupDefinition(); // stored data may leave it out
         _complete = FireComplete;
     }
 

@@ -11,6 +11,7 @@ public class SoundPlayStopPauseSingle : SoundControlAbstract
     public override void Constructor()
     {
         base.Constructor();
+        Sound ??= new SoundDefinition(); // stored data may leave it out
         _complete = FireComplete;
     }
 

@@ -108,6 +108,7 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture() => Motor.Log.Received += OnReceived;
 
+    public IReadOnlyList<LogEntry> Entries => _entries;
     public IEnumerable<string> Warnings => _entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
     public IEnumerable<string> Errors => _entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
 
