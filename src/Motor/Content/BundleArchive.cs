@@ -44,7 +44,7 @@ internal sealed class BundleArchive
         {
             ZipArchiveEntry manifestEntry = null;
             var byPath = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
-            foreach (var e in zip.Entries)
+            foreach (var e in Entries(zip))
             {
                 if (!IsSafeEntryPath(e.FullName)) throw new BundleException($"entry '{e.FullName}' would leave its folder");
                 if (e.FullName == BundleManifest.FileName) manifestEntry = e;
@@ -77,6 +77,16 @@ internal sealed class BundleArchive
         }
     }
 
+    /// <summary>The zip's entries; its central directory is read here, and a damaged one refuses the bundle.</summary>
+    private static IReadOnlyCollection<ZipArchiveEntry> Entries(ZipArchive zip)
+    {
+        try { return zip.Entries; }
+        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException)
+        {
+            throw new BundleException("it is not a complete zip: " + e.Message);
+        }
+    }
+
     private static byte[] ReadEntry(ZipArchiveEntry entry, long size)
     {
         var data = new byte[size];
@@ -90,6 +100,10 @@ internal sealed class BundleArchive
         {
             throw new BundleException($"entry '{entry.FullName}' cannot be read: {e.Message}");
         }
+        // The zip reader does not check it; without it a damaged manifest field the content hash does not cover
+        // (a record's class) would pass.
+        if (System.IO.Hashing.Crc32.HashToUInt32(data) != entry.Crc32)
+            throw new BundleException($"entry '{entry.FullName}' cannot be read: its CRC does not match");
         return data;
     }
 }
