@@ -31,6 +31,21 @@ internal sealed class BundleArchive
         return true;
     }
 
+    /// <summary>Deflate never makes more than about 1032 bytes of one compressed byte.</summary>
+    private const long MaxInflateRatio = 1032;
+
+    /// <summary>
+    /// Refuses an entry whose declared sizes its bytes cannot hold: compressed bytes past the end of the bundle
+    /// (<paramref name="available"/>, -1 when unknown), or more inflated bytes than deflate can make of them.
+    /// Checked before room is made for the entry, so that a few bytes that claim a huge size allocate nothing.
+    /// </summary>
+    internal static void CheckDeclaredSize(string path, long compressed, long size, long available)
+    {
+        if (available >= 0 && compressed > available) throw new BundleException("it is not a complete zip: it ends early");
+        if (size > (compressed + 1) * MaxInflateRatio)
+            throw new BundleException($"entry '{path}' claims {size} bytes, more than its {compressed} compressed bytes can hold");
+    }
+
     /// <summary>Reads and checks a bundle; throws <see cref="BundleException"/> with the reason when it is refused.</summary>
     public static BundleArchive Read(Stream stream, Hash128 expected, Action<float> progress = null)
     {
@@ -52,6 +67,8 @@ internal sealed class BundleArchive
             }
             if (manifestEntry == null) throw new BundleException("it has no manifest");
             if (manifestEntry.Length > 16 * 1024 * 1024) throw new BundleException("its manifest is too large");
+            long available = stream.CanSeek ? stream.Length : -1;
+            CheckDeclaredSize(manifestEntry.FullName, manifestEntry.CompressedLength, manifestEntry.Length, available);
             var manifest = BundleManifest.Parse(Encoding.UTF8.GetString(ReadEntry(manifestEntry, manifestEntry.Length)), out var problem);
             if (manifest == null) throw new BundleException(problem);
             if (expected.IsValid && manifest.Hash != expected)
@@ -65,6 +82,7 @@ internal sealed class BundleArchive
             {
                 if (!byPath.TryGetValue(asset.Path, out var entry)) throw new BundleException($"asset '{asset.Name}' is missing");
                 if (entry.Length != asset.Size) throw new BundleException($"asset '{asset.Name}' is {entry.Length} bytes, not {asset.Size}");
+                CheckDeclaredSize(entry.FullName, entry.CompressedLength, entry.Length, available);
                 var data = ReadEntry(entry, asset.Size);
                 hasher.Add(asset, data);
                 bytes[asset.Name] = data;

@@ -37,13 +37,13 @@ internal static class BundleDownload
         string source, Action<long> received, CancellationToken token)
     {
         var kept = cache != null && cacheName != null ? cache.BeginCopy(cacheName, expected) : null;
-        var copy = kept?.Stream ?? new MemoryStream((int)Math.Min(length, int.MaxValue));
+        var copy = kept?.Stream ?? new MemoryStream((int)Math.Min(length, WebRequest.InitialBodyRoom));
         var label = cacheName != null ? $"{cacheName} {expected}" : source;
 
         var toCopy = Channel.CreateBounded<BodyChunk>(new BoundedChannelOptions(QueueLength) { SingleReader = true, SingleWriter = true });
         var toCheck = Channel.CreateBounded<BodyChunk>(new BoundedChannelOptions(QueueLength) { SingleReader = true, SingleWriter = true });
         int refused = 0;
-        var checking = Task.Factory.StartNew(() => Check(toCheck.Reader, expected, () => Volatile.Write(ref refused, 1)),
+        var checking = Task.Factory.StartNew(() => Check(toCheck.Reader, length, expected, () => Volatile.Write(ref refused, 1)),
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var copying = Task.Run(() => CopyAsync(toCopy.Reader, copy, label));
 
@@ -137,9 +137,9 @@ internal static class BundleDownload
         return filled;
     }
 
-    private static CheckOutcome Check(ChannelReader<BodyChunk> chunks, Hash128 expected, Action onRefused)
+    private static CheckOutcome Check(ChannelReader<BodyChunk> chunks, long length, Hash128 expected, Action onRefused)
     {
-        var input = new ChunkSource(chunks);
+        var input = new ChunkSource(chunks, length);
         try
         {
             var archive = BundleStreamReader.Read(input, expected);

@@ -44,20 +44,7 @@ public sealed class BundleMutationTests : IDisposable
     private static readonly Dictionary<string, byte[]> GoodAssets = BundleArchive.Read(new MemoryStream(Good), GoodManifest.Hash).Bytes;
 
     /// <summary>Where the local header of each entry of <see cref="Good"/> lies.</summary>
-    private static readonly (int Start, int End)[] LocalHeaders = ReadLocalHeaders(Good);
-
-    private static (int, int)[] ReadLocalHeaders(byte[] zip)
-    {
-        int end = zip.Length - 22, count = BitConverter.ToUInt16(zip, end + 10), record = BitConverter.ToInt32(zip, end + 16);
-        var spans = new (int, int)[count];
-        for (int i = 0; i < count; i++)
-        {
-            int local = BitConverter.ToInt32(zip, record + 42);
-            spans[i] = (local, local + 30 + BitConverter.ToUInt16(zip, local + 26) + BitConverter.ToUInt16(zip, local + 28));
-            record += 46 + BitConverter.ToUInt16(zip, record + 28) + BitConverter.ToUInt16(zip, record + 30) + BitConverter.ToUInt16(zip, record + 32);
-        }
-        return spans;
-    }
+    private static readonly (int Start, int End)[] LocalHeaders = ZipLayout.LocalHeaders(Good);
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -109,19 +96,6 @@ public sealed class BundleMutationTests : IDisposable
         }
     }
 
-    /// <summary>The offsets of the local header and the directory record of an entry of <paramref name="zip"/>.</summary>
-    private static (int local, int record) Headers(byte[] zip, string entry)
-    {
-        int end = zip.Length - 22, count = BitConverter.ToUInt16(zip, end + 10), record = BitConverter.ToInt32(zip, end + 16);
-        for (int i = 0; i < count; i++)
-        {
-            int nameLength = BitConverter.ToUInt16(zip, record + 28);
-            if (System.Text.Encoding.UTF8.GetString(zip, record + 46, nameLength) == entry) return (BitConverter.ToInt32(zip, record + 42), record);
-            record += 46 + nameLength + BitConverter.ToUInt16(zip, record + 30) + BitConverter.ToUInt16(zip, record + 32);
-        }
-        throw new ArgumentException(entry);
-    }
-
     public static TheoryData<string, string, Func<byte[]>> DamageTheHashDoesNotSee => new()
     {
         { "a directory that lists more entries than it holds", "not a complete zip", () =>
@@ -134,9 +108,8 @@ public sealed class BundleMutationTests : IDisposable
         { "an entry whose CRC in both headers differs from its bytes", "CRC does not match", () =>
             {
                 var bytes = (byte[])Good.Clone();
-                var (local, record) = Headers(bytes, "assets/00001");
-                bytes[local + 14] ^= 0x5a;
-                bytes[record + 16] ^= 0x5a;
+                var (local, _) = ZipLayout.Headers(bytes, "assets/00001");
+                ZipLayout.SetBoth(bytes, "assets/00001", ZipLayout.LocalCrc, ZipLayout.RecordCrc, BitConverter.ToUInt32(bytes, local + ZipLayout.LocalCrc) ^ 0x5a5a);
                 return bytes;
             } },
     };
