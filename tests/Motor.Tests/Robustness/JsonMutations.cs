@@ -40,31 +40,30 @@ internal static class JsonMutations
 
     public static IEnumerable<Mutation> All(JToken document, int max, int seed = Seed)
     {
-        var list = new List<Mutation>();
-        var paths = ((JContainer)document).Descendants().Where(t => t is not JProperty && t.Path.Length > 0).Select(t => t.Path).Distinct().ToList();
-        foreach (var path in paths)
+        // Only the edits are listed here; the copies are made for those that the sample keeps.
+        var edits = new List<(string path, string what, Action<JToken> edit)>();
+        foreach (var token in ((JContainer)document).Descendants().Where(t => t is not JProperty && t.Path.Length > 0))
         {
+            var path = token.Path;
             foreach (var (what, make) in Hostile)
-                list.Add(Edit(document, path, seed, $"{path} = {what}", t => t.Replace(make())));
-            var token = document.SelectToken(path);
-            if (token?.Parent is JProperty)
-                list.Add(Edit(document, path, seed, $"{path} removed", t => t.Parent!.Remove()));
+                edits.Add((path, $"{path} = {what}", t => t.Replace(make())));
+            if (token.Parent is JProperty)
+                edits.Add((path, $"{path} removed", t => t.Parent!.Remove()));
             if (token is JArray { Count: > 0 })
-                list.Add(Edit(document, path, seed, $"{path}[0] doubled", t => ((JArray)t).Add(((JArray)t)[0].DeepClone())));
+                edits.Add((path, $"{path}[0] doubled", t => ((JArray)t).Add(((JArray)t)[0].DeepClone())));
             if (token is JObject)
-                list.Add(Edit(document, path, seed, $"{path} gets an unknown field", t => ((JObject)t)["_unknown"] = new JArray(1, "two")));
+                edits.Add((path, $"{path} gets an unknown field", t => ((JObject)t)["_unknown"] = new JArray(1, "two")));
         }
-        if (list.Count <= max) return list;
-        var random = new Random(seed);
-        return list.OrderBy(_ => random.Next()).Take(max).ToList();
-    }
-
-    private static Mutation Edit(JToken document, string path, int seed, string what, Action<JToken> edit)
-    {
-        var copy = document.DeepClone();
-        var token = copy.SelectToken(path) ?? throw new InvalidOperationException($"no token at {path}");
-        if (token.Parent == null) throw new InvalidOperationException($"no parent at '{path}' ({token.Type})");
-        edit(token);
-        return new Mutation($"seed {seed}: {what}", copy.ToString(Newtonsoft.Json.Formatting.None));
+        if (edits.Count > max)
+        {
+            var random = new Random(seed);
+            edits = edits.OrderBy(_ => random.Next()).Take(max).ToList();
+        }
+        foreach (var (path, what, edit) in edits)
+        {
+            var copy = document.DeepClone();
+            edit(copy.SelectToken(path) ?? throw new InvalidOperationException($"no token at {path}"));
+            yield return new Mutation($"seed {seed}: {what}", copy.ToString(Newtonsoft.Json.Formatting.None));
+        }
     }
 }

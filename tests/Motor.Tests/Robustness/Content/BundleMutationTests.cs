@@ -24,10 +24,12 @@ public sealed class BundleMutationTests : IDisposable
     {
         ClassRegistry.RegisterAssemblyOf<CarRecord>();
         _cache = new BundleCache(_root);
+        Log.SinkLevel = LogLevel.Exception; // the test reads the log itself; the console would only slow it down
     }
 
     public void Dispose()
     {
+        Log.SinkLevel = LogLevel.Info;
         _host.Dispose();
         if (Directory.Exists(_root)) Directory.Delete(_root, true);
     }

@@ -95,7 +95,7 @@ public sealed class HostileServerTests : IDisposable
             using var log = new LogCapture();
             long allocated = GC.GetTotalAllocatedBytes(precise: true);
             var request = make();
-            request.TimeoutSeconds = 0.5f; // only the stalled answer waits for it
+            request.TimeoutSeconds = 0.25f; // only the stalled answer waits for it
             request.Send();
             Frames.RunUntil(_host, () => request.IsDone);
             allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;

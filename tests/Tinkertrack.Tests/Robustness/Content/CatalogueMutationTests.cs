@@ -25,10 +25,13 @@ public sealed class CatalogueMutationTests : IDisposable
     {
         ClassRegistry.Register(typeof(GamePlatform).Assembly);
         Log.ReceivedThreaded += OnLog;
+        // Hundreds of damaged catalogues log thousands of lines; the test reads them here, not on the console.
+        Log.SinkLevel = LogLevel.Exception;
     }
 
     public void Dispose()
     {
+        Log.SinkLevel = LogLevel.Info;
         Log.ReceivedThreaded -= OnLog;
         _host.Dispose();
     }
