@@ -103,7 +103,7 @@ public sealed class CacheDamageTests : IDisposable
         {
             Assert.Null(op.Result);
             Assert.NotNull(op.Error);
-            Assert.NotEmpty(log.Errors.Where(e => e.StartsWith("[AssetBundle]: refused cached cars") || e.StartsWith("[BundleCache]: ")));
+            Assert.Contains(log.Errors, e => e.StartsWith("[AssetBundle]: refused cached cars") || e.StartsWith("[BundleCache]: "));
             Assert.DoesNotContain(NewerManifest.Hash, _cache.GetCachedVersions("cars"));
             // The version can be stored again over what is left.
             Assert.True(_cache.Store("cars", NewerManifest.Hash, Newer), damage);
