@@ -98,8 +98,27 @@ public sealed class BundleMutationTests : IDisposable
         }
     }
 
+    /// <summary>The bundle with a 16-bit field of one entry's both headers (local offset, directory offset) set to <paramref name="value"/>.</summary>
+    private static byte[] WithField(string entry, int localField, int recordField, ushort value)
+    {
+        var bytes = (byte[])Good.Clone();
+        var (local, record) = ZipLayout.Headers(bytes, entry);
+        BitConverter.TryWriteBytes(bytes.AsSpan(local + localField), value);
+        BitConverter.TryWriteBytes(bytes.AsSpan(record + recordField), value);
+        return bytes;
+    }
+
     public static TheoryData<string, string, Func<byte[]>> DamageTheHashDoesNotSee => new()
     {
+        // The method at 8 (local) and 10 (directory); the zip reader words these reasons itself, so any refusal counts.
+        { "an entry compressed with LZMA", "", () => WithField("assets/00003", 8, 10, 14) },
+        { "an entry compressed with AES", "", () => WithField("assets/00003", 8, 10, 99) },
+        { "sizes that point to a zip64 record that is not there", "", () =>
+            {
+                var bytes = (byte[])Good.Clone();
+                ZipLayout.SetBoth(bytes, "assets/00001", ZipLayout.LocalSize, ZipLayout.RecordSize, uint.MaxValue);
+                return bytes;
+            } },
         { "a directory that lists more entries than it holds", "not a complete zip", () =>
             {
                 var bytes = (byte[])Good.Clone();
