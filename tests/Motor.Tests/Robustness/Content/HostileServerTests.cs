@@ -120,4 +120,23 @@ public sealed class HostileServerTests : IDisposable
         Assert.Single(Directory.GetFiles(_root, "*", SearchOption.AllDirectories)); // no copy left half-written
         Assert.Equal("the version already on the device", _cache.Load("cars", _previous).LoadAsset<TextAsset>("last-week").Text);
     }
+
+    [Fact]
+    public void A_bundle_refused_while_it_arrives_ends_at_once_even_when_the_server_then_stalls()
+    {
+        // The manifest is the first entry: the first piece of the body handed to the check already says which
+        // version this is. The server sends a few pieces more, then nothing.
+        var big = Cars().AddTexture("mural", Garbage(2 << 20)).ToBytes(out var manifest);
+        var url = _server.Serve("/content/cars.bundle", new Answer(Response("HTTP/1.1 200 OK", new[] { $"Content-Length: {big.Length}" }, big[..(big.Length / 2)]), Hold: true));
+        using var log = new LogCapture();
+        var request = WebRequest.GetBundle(url, new Hash128(manifest.Hash.High, manifest.Hash.Low ^ 1), _cache, "cars");
+        request.TimeoutSeconds = 10; // a request that waited for the stalled server would end as a timeout
+        request.Send();
+        Frames.RunUntil(_host, () => request.IsDone);
+
+        Assert.Equal(WebRequestResult.DataError, request.Result);
+        Assert.Contains(log.Errors, e => e.StartsWith("[AssetBundle]: refused") && e.Contains("is not the expected"));
+        Assert.Equal(new[] { _previous }, _cache.GetCachedVersions("cars"));
+        Assert.Single(Directory.GetFiles(_root, "*", SearchOption.AllDirectories));
+    }
 }
