@@ -51,7 +51,7 @@ public sealed class CacheDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_damaged_byte_by_byte_loads_whole_or_is_refused_removed_and_downloaded_again()
+    public void A_copy_damaged_byte_by_byte_loads_whole_or_is_refused_and_removed()
     {
         var damages = ByteMutations.Truncations(Newer, 23).Concat(ByteMutations.Flips(Newer, 150)).Concat(ByteMutations.Overwrites(Newer, 60));
         foreach (var (label, bytes, _, _) in damages)

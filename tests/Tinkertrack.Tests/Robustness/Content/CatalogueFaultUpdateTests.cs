@@ -55,9 +55,14 @@ public sealed class CatalogueFaultUpdateTests : IDisposable
     [MemberData(nameof(Catalogues))]
     public void A_faulty_newer_catalogue_is_installed_with_its_faults_logged_or_the_cached_one_stays(string fault, string json, string warning)
     {
-        _rig.Update();
-        Assert.Equal(1, _rig.Current.Version);
-        _rig.NewProcess();
+        bool reads = fault is not ("positions of the wrong type" or "a version past 32 bits");
+        if (!reads)
+        {
+            // The good catalogue is installed and cached first: it is the one that must stay.
+            _rig.Update();
+            Assert.Equal(1, _rig.Current.Version);
+            _rig.NewProcess();
+        }
         var bytes = new BundleWriter("platform").AddDataJson(CatalogueRecords.CatalogueName, json, typeof(GamePlatform)).ToBytes(out var manifest);
         File.WriteAllBytes(_rig.CataloguePath, bytes);
         File.WriteAllText(_rig.CataloguePath + ".manifest", ServerManifest.Write("platform", "content", 1, bytes.Length, manifest.Hash));
@@ -69,7 +74,7 @@ public sealed class CatalogueFaultUpdateTests : IDisposable
         var current = _rig.Current;
         Assert.NotNull(current);
         if (warning != null) Assert.Contains(_rig.World.Warnings, w => w.StartsWith("[Platfrom]: ") && w.Contains(warning));
-        if (fault is "positions of the wrong type" or "a version past 32 bits")
+        if (!reads)
         {
             Assert.Equal(1, current.Version); // the cached catalogue, still in use
             Assert.Contains(_rig.World.Errors, e => e.StartsWith("[AssetBundle]: data record"));
