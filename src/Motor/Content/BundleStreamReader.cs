@@ -285,6 +285,8 @@ internal static class BundleStreamReader
             finally
             {
                 if (source != body) await source.DisposeAsync().ConfigureAwait(false);
+                // Whatever the decoder did not read (a refused entry, compressed bytes past the end of their stream) goes back.
+                body.Discard();
             }
             if (crc.GetCurrentHashAsUInt32() != entry.Crc) throw new BundleException($"entry '{entry.Path}' cannot be read: its CRC does not match");
             return data;

@@ -1,4 +1,5 @@
 using Motor.Content;
+using Motor.Platform;
 using Motor.Tests.Content;
 using Motor.Tests.Support;
 using static Motor.Tests.Content.BundleFixtures;
@@ -151,5 +152,49 @@ public sealed class BundleMutationTests : IDisposable
 
         Assert.False(File.Exists(file), damage);
         Assert.Equal(3, log.Errors.Count(e => e.StartsWith("[AssetBundle]: refused") && e.Contains(reason)));
+    }
+
+    /// <summary>The bytes as a download hands them to the one-pass check: small chunks of pooled buffers.</summary>
+    private static (ChunkSource source, List<BodyChunk> chunks) Chunked(byte[] bytes, int seed)
+    {
+        var channel = System.Threading.Channels.Channel.CreateUnbounded<BodyChunk>();
+        var chunks = new List<BodyChunk>();
+        var random = new Random(seed);
+        for (int at = 0; at < bytes.Length;)
+        {
+            int n = Math.Min(random.Next(1, 200), bytes.Length - at);
+            var chunk = BodyChunk.Rent(n);
+            Array.Copy(bytes, at, chunk.Buffer, 0, n);
+            chunk.Length = n;
+            chunk.Share(1);
+            chunks.Add(chunk);
+            channel.Writer.TryWrite(chunk);
+            at += n;
+        }
+        channel.Writer.Complete();
+        return (new ChunkSource(channel.Reader, bytes.Length), chunks);
+    }
+
+    private static string Verdict(Func<BundleArchive> read)
+    {
+        try { return read() == null ? "left to the whole-file check" : "passed"; }
+        catch (BundleException e) { return "refused: " + e.Message; }
+    }
+
+    [Fact]
+    public void Damage_read_from_small_download_chunks_gets_the_verdict_it_gets_from_a_stream_and_every_chunk_goes_back()
+    {
+        foreach (var (label, bytes, _, _) in ByteMutations.Flips(Good, 150, ByteMutations.Seed + 3).Concat(ByteMutations.Truncations(Good, 37)))
+        {
+            var fromStream = Verdict(() => BundleStreamReader.Read(new MemoryStream(bytes, writable: false), GoodManifest.Hash));
+            var (source, chunks) = Chunked(bytes, label.Length);
+            string fromChunks = null;
+            try { fromChunks = Verdict(() => BundleStreamReader.Read(source, GoodManifest.Hash)); }
+            catch (Exception e) { Assert.Fail($"{label}: {e.GetType().Name} escaped: {e.Message}"); }
+            finally { source.Drain(); }
+
+            Assert.True(fromStream == fromChunks, $"{label}: {fromChunks} from chunks, {fromStream} from a stream");
+            Assert.True(chunks.All(c => c.Buffer == null), $"{label}: {chunks.Count(c => c.Buffer != null)} chunks never went back to the pool");
+        }
     }
 }
