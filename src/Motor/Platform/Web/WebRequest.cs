@@ -21,7 +21,7 @@ public sealed class WebRequest : IEnumerator, IDisposable
     /// <summary>Bodies larger than this are refused (a guard against answers that never end).</summary>
     public const long DefaultMaxResponseBytes = 1L << 30;
 
-    /// <summary>The room made for a body before its bytes arrive; it doubles as they come, up to the announced length.</summary>
+    /// <summary>The room made for a body before its bytes arrive; it grows fourfold as they come, up to the announced length.</summary>
     internal const int InitialBodyRoom = 4 << 20;
 
     private static readonly Lazy<HttpClient> SharedClient = new(() => new HttpClient(new SocketsHttpHandler
@@ -383,7 +383,7 @@ public sealed class WebRequest : IEnumerator, IDisposable
                 if (target != null)
                 {
                     if (received == target.Length && target.Length < length)
-                        Array.Resize(ref target, (int)Math.Min(length, (long)target.Length * 2));
+                        Array.Resize(ref target, (int)Math.Min(length, (long)target.Length * 4));
                     if (received == target.Length)
                     {
                         // A server that sends more than it announced is cut off by the client; check anyway.
