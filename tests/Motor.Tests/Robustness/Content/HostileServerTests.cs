@@ -139,4 +139,29 @@ public sealed class HostileServerTests : IDisposable
         Assert.Equal(new[] { _previous }, _cache.GetCachedVersions("cars"));
         Assert.Single(Directory.GetFiles(_root, "*", SearchOption.AllDirectories));
     }
+
+    [Fact]
+    public void A_compressed_answer_that_inflates_past_the_limit_is_refused_without_taking_more_than_it()
+    {
+        // 64 MB of zeros, gzipped to a few dozen kilobytes: the client inflates it, and the announced length is gone.
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            for (int i = 0; i < 64; i++) gzip.Write(new byte[1 << 20]);
+        var body = packed.ToArray();
+        var url = _server.Serve("/content/bomb.bundle", new Answer(Response("HTTP/1.1 200 OK", Ok($"Content-Length: {body.Length}", "Content-Encoding: gzip"), body)));
+
+        foreach (var request in new[] { WebRequest.Get(url), WebRequest.GetBundle(url, GoodManifest.Hash, _cache, "cars") })
+        {
+            request.MaxResponseBytes = 4 << 20;
+            long allocated = GC.GetTotalAllocatedBytes(precise: true);
+            request.Send();
+            Frames.RunUntil(_host, () => request.IsDone);
+            allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+
+            Assert.False(request.Succeeded, request.Kind.ToString());
+            Assert.Contains("allowed", request.Error);
+            Assert.True(allocated < 24 << 20, $"{request.Kind}: {allocated >> 20} MB allocated for a limit of 4 MB");
+        }
+        Assert.Equal(new[] { _previous }, _cache.GetCachedVersions("cars"));
+    }
 }
