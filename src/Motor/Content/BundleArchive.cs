@@ -31,6 +31,21 @@ internal sealed class BundleArchive
         return true;
     }
 
+    /// <summary>Deflate never makes more than about 1032 bytes of one compressed byte.</summary>
+    private const long MaxInflateRatio = 1032;
+
+    /// <summary>
+    /// Refuses an entry whose declared sizes its bytes cannot hold: compressed bytes past the end of the bundle
+    /// (<paramref name="available"/>, -1 when unknown), or more inflated bytes than deflate can make of them.
+    /// Checked before room is made for the entry, so that a few bytes that claim a huge size allocate nothing.
+    /// </summary>
+    internal static void CheckDeclaredSize(string path, long compressed, long size, long available)
+    {
+        if (available >= 0 && compressed > available) throw new BundleException("it is not a complete zip: it ends early");
+        if (size > (compressed + 1) * MaxInflateRatio)
+            throw new BundleException($"entry '{path}' claims {size} bytes, more than its {compressed} compressed bytes can hold");
+    }
+
     /// <summary>Reads and checks a bundle; throws <see cref="BundleException"/> with the reason when it is refused.</summary>
     public static BundleArchive Read(Stream stream, Hash128 expected, Action<float> progress = null)
     {
@@ -44,7 +59,7 @@ internal sealed class BundleArchive
         {
             ZipArchiveEntry manifestEntry = null;
             var byPath = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
-            foreach (var e in zip.Entries)
+            foreach (var e in Entries(zip))
             {
                 if (!IsSafeEntryPath(e.FullName)) throw new BundleException($"entry '{e.FullName}' would leave its folder");
                 if (e.FullName == BundleManifest.FileName) manifestEntry = e;
@@ -52,6 +67,8 @@ internal sealed class BundleArchive
             }
             if (manifestEntry == null) throw new BundleException("it has no manifest");
             if (manifestEntry.Length > 16 * 1024 * 1024) throw new BundleException("its manifest is too large");
+            long available = stream.CanSeek ? stream.Length : -1;
+            CheckDeclaredSize(manifestEntry.FullName, manifestEntry.CompressedLength, manifestEntry.Length, available);
             var manifest = BundleManifest.Parse(Encoding.UTF8.GetString(ReadEntry(manifestEntry, manifestEntry.Length)), out var problem);
             if (manifest == null) throw new BundleException(problem);
             if (expected.IsValid && manifest.Hash != expected)
@@ -65,6 +82,7 @@ internal sealed class BundleArchive
             {
                 if (!byPath.TryGetValue(asset.Path, out var entry)) throw new BundleException($"asset '{asset.Name}' is missing");
                 if (entry.Length != asset.Size) throw new BundleException($"asset '{asset.Name}' is {entry.Length} bytes, not {asset.Size}");
+                CheckDeclaredSize(entry.FullName, entry.CompressedLength, entry.Length, available);
                 var data = ReadEntry(entry, asset.Size);
                 hasher.Add(asset, data);
                 bytes[asset.Name] = data;
@@ -74,6 +92,16 @@ internal sealed class BundleArchive
             var actual = hasher.Finish();
             if (actual != manifest.Hash) throw new BundleException($"its content hash {actual} does not match the manifest's {manifest.Hash}");
             return new BundleArchive(manifest, bytes);
+        }
+    }
+
+    /// <summary>The zip's entries; its central directory is read here, and a damaged one refuses the bundle.</summary>
+    private static IReadOnlyCollection<ZipArchiveEntry> Entries(ZipArchive zip)
+    {
+        try { return zip.Entries; }
+        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException)
+        {
+            throw new BundleException("it is not a complete zip: " + e.Message);
         }
     }
 
@@ -90,6 +118,10 @@ internal sealed class BundleArchive
         {
             throw new BundleException($"entry '{entry.FullName}' cannot be read: {e.Message}");
         }
+        // The zip reader does not check it; without it a damaged manifest field the content hash does not cover
+        // (a record's class) would pass.
+        if (System.IO.Hashing.Crc32.HashToUInt32(data) != entry.Crc32)
+            throw new BundleException($"entry '{entry.FullName}' cannot be read: its CRC does not match");
         return data;
     }
 }

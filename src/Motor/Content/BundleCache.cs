@@ -203,16 +203,20 @@ public sealed class BundleCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"[BundleCache]: {name} {hash} is not in the cache: {e.Message}");
+            // A folder in the file's place would keep the version from ever being stored again.
+            if (Directory.Exists(path)) RemoveDamaged(path);
             return null;
         }
         AssetBundle bundle;
         using (fs) bundle = AssetBundle.LoadFromStream(fs, hash, $"cached {name} {hash}", progress);
-        if (bundle == null)
-        {
-            try { Directory.Delete(Path.GetDirectoryName(path)!, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"[BundleCache]: cannot remove damaged {path}: {e.Message}"); }
-        }
+        if (bundle == null) RemoveDamaged(path);
         return bundle;
+    }
+
+    private static void RemoveDamaged(string path)
+    {
+        try { Directory.Delete(Path.GetDirectoryName(path)!, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"[BundleCache]: cannot remove damaged {path}: {e.Message}"); }
     }
 
     /// <summary>Removes one cached version of a bundle (the others stay).</summary>

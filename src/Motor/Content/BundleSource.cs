@@ -12,6 +12,9 @@ internal abstract class BundleSource
     /// <summary>Whether no byte follows.</summary>
     public abstract bool AtEnd();
 
+    /// <summary>How many bytes the bundle has in all, when that is known beforehand (-1 otherwise).</summary>
+    public virtual long Length => -1;
+
     /// <summary>Passes the next <paramref name="count"/> bytes to <paramref name="pipe"/>; throws <see cref="EndOfStreamException"/> when they end first.</summary>
     public abstract void PassOn(long count, EntryPipe pipe);
 
@@ -29,6 +32,8 @@ internal abstract class BundleSource
         public override void ReadExactly(Span<byte> buffer) => _stream.ReadExactly(buffer);
 
         public override bool AtEnd() => _stream.Read(_one, 0, 1) == 0;
+
+        public override long Length => _stream.CanSeek ? _stream.Length : -1;
 
         public override void PassOn(long count, EntryPipe pipe)
         {

@@ -129,6 +129,7 @@ internal static class BundleStreamReader
             else if (_assets.ContainsKey(path)) throw new BundleException($"entry '{path}' appears twice");
             // Entries this large are never listed; leave them to the whole-file check.
             if (size > BundleManifest.MaxAssetSize) return false;
+            BundleArchive.CheckDeclaredSize(path, compressed, size, _in.Length < 0 ? -1 : _in.Length - _position);
             _claimed += size;
             if (_claimed > BundleManifest.MaxTotalSize + MaxManifestSize) return false;
 
@@ -284,6 +285,8 @@ internal static class BundleStreamReader
             finally
             {
                 if (source != body) await source.DisposeAsync().ConfigureAwait(false);
+                // Whatever the decoder did not read (a refused entry, compressed bytes past the end of their stream) goes back.
+                body.Discard();
             }
             if (crc.GetCurrentHashAsUInt32() != entry.Crc) throw new BundleException($"entry '{entry.Path}' cannot be read: its CRC does not match");
             return data;

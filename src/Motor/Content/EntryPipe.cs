@@ -26,6 +26,23 @@ internal sealed class EntryPipe : Stream
     /// <summary>No more pieces: the decoder sees the end, or <paramref name="error"/> when the bytes broke off.</summary>
     public void Complete(Exception error = null) => _pieces.Writer.TryComplete(error);
 
+    /// <summary>
+    /// The decoder is done, perhaps before the end (a refused entry, compressed bytes past the end of their
+    /// stream): pieces added later are released at once, and
+    /// those still waiting are released here, so that every download buffer goes back. Called by the decoder.
+    /// </summary>
+    public void Discard()
+    {
+        _pieces.Writer.TryComplete();
+        if (_holding)
+        {
+            _holding = false;
+            _current.Owner?.Release();
+            _current = default;
+        }
+        while (_pieces.Reader.TryRead(out var piece)) piece.Owner?.Release();
+    }
+
     public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
 
     public override int Read(Span<byte> buffer)

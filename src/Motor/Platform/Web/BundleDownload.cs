@@ -37,13 +37,21 @@ internal static class BundleDownload
         string source, Action<long> received, CancellationToken token)
     {
         var kept = cache != null && cacheName != null ? cache.BeginCopy(cacheName, expected) : null;
-        var copy = kept?.Stream ?? new MemoryStream((int)Math.Min(length, int.MaxValue));
+        var copy = kept?.Stream ?? new MemoryStream((int)Math.Min(length, WebRequest.InitialBodyRoom));
         var label = cacheName != null ? $"{cacheName} {expected}" : source;
 
         var toCopy = Channel.CreateBounded<BodyChunk>(new BoundedChannelOptions(QueueLength) { SingleReader = true, SingleWriter = true });
         var toCheck = Channel.CreateBounded<BodyChunk>(new BoundedChannelOptions(QueueLength) { SingleReader = true, SingleWriter = true });
         int refused = 0;
-        var checking = Task.Factory.StartNew(() => Check(toCheck.Reader, expected, () => Volatile.Write(ref refused, 1)),
+        // A refusal also ends a read that is waiting for the server: a server that stalls after the bytes that
+        // were refused must not hold the request until its timeout.
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(token);
+        var checking = Task.Factory.StartNew(() => Check(toCheck.Reader, length, expected, () =>
+            {
+                Volatile.Write(ref refused, 1);
+                try { stop.Cancel(); }
+                catch (AggregateException) { /* a callback of the read failed; the read ends all the same */ }
+            }),
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var copying = Task.Run(() => CopyAsync(toCopy.Reader, copy, label));
 
@@ -54,7 +62,12 @@ internal static class BundleDownload
             while (Volatile.Read(ref refused) == 0)
             {
                 var chunk = BodyChunk.Rent(ChunkSize);
-                int n = await FillAsync(body, chunk.Buffer, token).ConfigureAwait(false);
+                int n;
+                try { n = await FillAsync(body, chunk.Buffer, stop.Token).ConfigureAwait(false); }
+                catch (OperationCanceledException) when (Volatile.Read(ref refused) == 1 && !token.IsCancellationRequested)
+                {
+                    n = 0; // the rest of a refused bundle is not wanted
+                }
                 if (n == 0)
                 {
                     chunk.Share(1);
@@ -137,9 +150,9 @@ internal static class BundleDownload
         return filled;
     }
 
-    private static CheckOutcome Check(ChannelReader<BodyChunk> chunks, Hash128 expected, Action onRefused)
+    private static CheckOutcome Check(ChannelReader<BodyChunk> chunks, long length, Hash128 expected, Action onRefused)
     {
-        var input = new ChunkSource(chunks);
+        var input = new ChunkSource(chunks, length);
         try
         {
             var archive = BundleStreamReader.Read(input, expected);

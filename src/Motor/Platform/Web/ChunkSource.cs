@@ -12,10 +12,18 @@ namespace Motor.Platform;
 internal sealed class ChunkSource : BundleSource
 {
     private readonly ChannelReader<BodyChunk> _chunks;
+    private readonly long _length;
     private BodyChunk _current;
     private int _offset;
 
-    public ChunkSource(ChannelReader<BodyChunk> chunks) => _chunks = chunks;
+    /// <param name="length">The body's announced length; -1 when it is not known.</param>
+    public ChunkSource(ChannelReader<BodyChunk> chunks, long length = -1)
+    {
+        _chunks = chunks;
+        _length = length;
+    }
+
+    public override long Length => _length;
 
     public override void ReadExactly(Span<byte> buffer)
     {

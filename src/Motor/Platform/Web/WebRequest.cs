@@ -21,6 +21,9 @@ public sealed class WebRequest : IEnumerator, IDisposable
     /// <summary>Bodies larger than this are refused (a guard against answers that never end).</summary>
     public const long DefaultMaxResponseBytes = 1L << 30;
 
+    /// <summary>The room made for a body before its bytes arrive; it grows fourfold as they come, up to the announced length.</summary>
+    internal const int InitialBodyRoom = 4 << 20;
+
     private static readonly Lazy<HttpClient> SharedClient = new(() => new HttpClient(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
@@ -369,7 +372,9 @@ public sealed class WebRequest : IEnumerator, IDisposable
         var chunk = ArrayPool<byte>.Shared.Rent(128 * 1024);
         try
         {
-            byte[] target = length >= 0 ? new byte[length] : null;
+            // Room grows with what arrives: an announced length is only a promise, and a few bytes that announce
+            // a gigabyte must not take one.
+            byte[] target = length >= 0 ? new byte[Math.Min(length, InitialBodyRoom)] : null;
             MemoryStream grow = length >= 0 ? null : new MemoryStream();
             long received = 0;
             while (true)
@@ -377,6 +382,8 @@ public sealed class WebRequest : IEnumerator, IDisposable
                 int n;
                 if (target != null)
                 {
+                    if (received == target.Length && target.Length < length)
+                        Array.Resize(ref target, (int)Math.Min(length, (long)target.Length * 4));
                     if (received == target.Length)
                     {
                         // A server that sends more than it announced is cut off by the client; check anyway.
@@ -397,8 +404,8 @@ public sealed class WebRequest : IEnumerator, IDisposable
                 PostProgress();
             }
             o.Received = received;
-            if (target != null && received != target.Length)
-                throw new IOException($"The answer ended after {received} of {target.Length} bytes");
+            if (target != null && received != length)
+                throw new IOException($"The answer ended after {received} of {length} bytes");
             return target ?? grow.ToArray();
         }
         finally

@@ -34,7 +34,10 @@ public sealed class GamePlatform : Platform
     {
         [JsonProperty("_positionExtension")] private PositionExtension _positionExtension = new();
 
-        public override IExtensionData Extension => _positionExtension;
+        // A catalogue that stores null for the extension gives one with no parts, never none.
+        private static readonly PositionExtension NoExtension = new();
+
+        public override IExtensionData Extension => _positionExtension ?? NoExtension;
 
         public override void ResolveAssets(Tinkertrack.AssetBundleWrapper bundle)
         {
@@ -47,7 +50,9 @@ public sealed class GamePlatform : Platform
     {
         [JsonProperty("_packExtension")] private PackExtension _packExtension = new();
 
-        public override IExtensionData Extension => _packExtension;
+        private static readonly PackExtension NoExtension = new();
+
+        public override IExtensionData Extension => _packExtension ?? NoExtension;
 
         public override void ResolveAssets(Tinkertrack.AssetBundleWrapper bundle)
         {

@@ -80,15 +80,19 @@ public sealed partial class PlatformControllerComponent
             return;
         }
         catalogue.ResolveAssets(wrapper);
+        CatalogueFaults.Report(catalogue);
 
         internals.SetCurrentPlatform(catalogue);
         GameApp.Messages.Localization.SetLocalization.Call(catalogue.CommonLocalization);
         await UpdateSave(catalogue);
         UpdateComplete.Execute();
 
+        var probed = new HashSet<int>();
         foreach (var position in catalogue.Positions)
         {
-            if (position.Status == StatusEnum.Soon)
+            // A later position of a used id is never the one looked up; it must not overwrite the first one's state.
+            if (!probed.Add(position.Id)) continue;
+            if (position.Status == StatusEnum.Soon || string.IsNullOrEmpty(position.BundleUrl))
             {
                 _positionCached[position.Id] = false;
                 continue;

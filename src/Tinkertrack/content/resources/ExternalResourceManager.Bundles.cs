@@ -77,7 +77,8 @@ public sealed partial class ExternalResourceManager
     private async Task<Hash128> ManifestHash(string url)
     {
         var manifest = await _network.SimpleStringRequest(url + ".manifest", null, TimeoutSeconds);
-        if (string.IsNullOrEmpty(manifest)) return Hash128.Zero;
+        // A failed request is logged by the network; an empty answer is refused here like any other bad manifest.
+        if (manifest == null) return Hash128.Zero;
         var hash = ServerManifest.ReadHash(manifest, out var problem);
         if (!hash.IsValid) Log.Error("[External Resources]: manifest of {0} refused: {1}".Fmt(url, problem));
         return hash;

@@ -182,18 +182,26 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
     public Task<(string text, bool fromCache)> GetText(string url, Dictionary<string, string> requestParameter, Action<float> progress) =>
         GetTextCore(url, requestParameter ?? new Dictionary<string, string>(), progress, null);
 
-    public async Task<(T value, bool fromCache)> GetJson<T>(string url, Action<float> progress) where T : class =>
-        ParseJson<T>(url, await GetText(url, progress));
+    /// <summary>The document of a URL read as <typeparamref name="T"/>; an answer that does not read is logged and never replaces the device copy, which is served instead.</summary>
+    public Task<(T value, bool fromCache)> GetJson<T>(string url, Action<float> progress) where T : class => GetJsonCore<T>(url, null, progress);
 
-    public async Task<(T value, bool fromCache)> GetJson<T>(string url, Dictionary<string, string> parameters, Action<float> progress) where T : class =>
-        ParseJson<T>(url, await GetText(url, parameters, progress));
+    public Task<(T value, bool fromCache)> GetJson<T>(string url, Dictionary<string, string> parameters, Action<float> progress) where T : class =>
+        GetJsonCore<T>(url, parameters ?? new Dictionary<string, string>(), progress);
+
+    private async Task<(T, bool)> GetJsonCore<T>(string url, Dictionary<string, string> form, Action<float> progress) where T : class
+    {
+        T fresh = null;
+        var got = await GetTextCore(url, form, progress, null, text => (fresh = ParseJson<T>(url, (text, false)).Item1) != null);
+        return got.Item2 ? ParseJson<T>(url, got) : (fresh, false);
+    }
 
     /// <summary>The cached text of a URL, without the network; null when there is none.</summary>
     public string GetText(string url) => ReadTextFile(TextFile(url, null));
 
     public void ClearTextCache(string url) => DeleteFile(TextFile(url, null));
 
-    private async Task<(string, bool)> GetTextCore(string url, Dictionary<string, string> form, Action<float> progress, PackRun pack)
+    /// <param name="accept">When given, an answer it refuses is not kept and the device copy is served instead.</param>
+    private async Task<(string, bool)> GetTextCore(string url, Dictionary<string, string> form, Action<float> progress, PackRun pack, Func<string, bool> accept = null)
     {
         if (!await Opening(url, pack)) return (null, false);
         string text = form == null
@@ -201,9 +209,9 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
             : await _network.Request(url, form, progress, TimeoutSeconds);
         var file = TextFile(url, form);
         var cached = ReadTextFile(file);
-        if (string.IsNullOrEmpty(text))
+        if (!string.IsNullOrEmpty(text)) text = Utf8Text.WithoutMark(text);
+        if (string.IsNullOrEmpty(text) || (accept != null && !accept(text)))
             return string.IsNullOrEmpty(cached) ? (null, false) : (cached, true);
-        text = Utf8Text.WithoutMark(text);
         if (!string.Equals(cached, text, StringComparison.Ordinal))
             WriteFileAtomic(file, System.Text.Encoding.UTF8.GetBytes(text));
         return (text, false);
@@ -215,6 +223,7 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
         try
         {
             var value = JsonConvert.DeserializeObject<T>(got.text, new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None, MaxDepth = 64 });
+            if (value == null) Log.Error("[External Resources]: {0} is not a {1}: it holds no value".Fmt(url, typeof(T).Name));
             return (value, got.fromCache);
         }
         catch (JsonException e)
@@ -276,7 +285,8 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
         if (!await Opening(url, pack)) return (null, false);
         var bytes = await _network.SimpleByteRequest(url, progress, TimeoutSeconds);
         var file = VideoFile(url);
-        if (bytes != null)
+        // An empty answer is no video: it never replaces the one on the device.
+        if (bytes is { Length: > 0 })
         {
             WriteFileAtomic(file, bytes);
             return (File.Exists(file) ? file : null, false);
