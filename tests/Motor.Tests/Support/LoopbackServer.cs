@@ -15,7 +15,9 @@ namespace Motor.Tests.Support;
 /// A Kestrel server on 127.0.0.1 and a free port, for tests of web requests. Its routes:
 /// "/text", "/bytes/{n}", "/file/{name}" (bytes put in <see cref="Files"/>, counted in <see cref="Hits"/>),
 /// "/status/{code}", "/slow" (answers only when the client gives up), "/cut" (promises 1000 bytes, sends 100),
-/// "/sized" (GET and HEAD, 12345 bytes), "/chunked" (no length), "/echo" (POST: content type, a newline, the body).
+/// "/sized" (GET and HEAD, 12345 bytes), "/chunked" (no length), "/echo" (POST: content type, a newline, the body),
+/// "/redirect/{code}?to=URL" (that status with a Location of URL), "/loop" (a redirect to itself), "/request" (GET or POST: the method, the body's
+/// length and the Authorization header it came with).
 /// </summary>
 public sealed class LoopbackServer : IAsyncDisposable
 {
@@ -81,6 +83,22 @@ public sealed class LoopbackServer : IAsyncDisposable
         app.MapMethods("/chunked", new[] { "GET", "HEAD" }, async (HttpContext ctx) =>
         {
             await ctx.Response.Body.WriteAsync(Encoding.UTF8.GetBytes("no length given"));
+        });
+        app.MapMethods("/redirect/{code:int}", new[] { "GET", "POST", "HEAD" }, (HttpContext ctx, int code, string to) =>
+        {
+            ctx.Response.StatusCode = code;
+            ctx.Response.Headers.Location = to;
+        });
+        app.MapGet("/loop", (HttpContext ctx) =>
+        {
+            ctx.Response.StatusCode = 302;
+            ctx.Response.Headers.Location = "/loop";
+        });
+        app.MapMethods("/request", new[] { "GET", "POST" }, async (HttpContext ctx) =>
+        {
+            using var ms = new MemoryStream();
+            await ctx.Request.Body.CopyToAsync(ms);
+            await ctx.Response.WriteAsync($"{ctx.Request.Method} {ms.Length} [{ctx.Request.Headers.Authorization}]");
         });
         app.MapPost("/echo", async (HttpContext ctx) =>
         {

@@ -29,6 +29,8 @@ public sealed class WebRequest : IEnumerator, IDisposable
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         AutomaticDecompression = DecompressionMethods.All,
         ConnectTimeout = TimeSpan.FromSeconds(30),
+        // Redirects are followed by the request itself, so every address it is sent to passes the same check.
+        AllowAutoRedirect = false,
     })
     {
         Timeout = Timeout.InfiniteTimeSpan,
@@ -332,12 +334,9 @@ public sealed class WebRequest : IEnumerator, IDisposable
             Fail(o, WebRequestResult.ConnectionError, refused);
             return;
         }
-        using var message = new HttpRequestMessage(Method, uri);
-        if (_body != null) message.Content = new ProgressContent(_body(), OnUploadProgress);
-        foreach (var (k, v) in _requestHeaders)
-            if (!message.Headers.TryAddWithoutValidation(k, v)) message.Content?.Headers.TryAddWithoutValidation(k, v);
-
-        using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        using var response = await SendFollowingRedirects(o, uri, token).ConfigureAwait(false);
+        if (response == null) return;
+        using var sent = response.RequestMessage;
         o.Code = (long)response.StatusCode;
         o.Headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var h in response.Headers) o.Headers[h.Key] = string.Join(", ", h.Value);
@@ -363,6 +362,68 @@ public sealed class WebRequest : IEnumerator, IDisposable
         o.Result = WebRequestResult.Success;
         Decode(o);
     }
+
+    /// <summary>
+    /// Sends the request and follows up to <see cref="MaxRedirects"/> redirects. Each new address passes
+    /// <see cref="CheckAddress"/> (so a redirect cannot lead to plain http on another machine), a redirect from
+    /// https to plain http is refused, and credentials go only to the address they were given for. 303, and
+    /// 301 or 302 after a POST, continue as a GET without the body, as browsers do. Null when the request
+    /// failed on the way (the outcome says why).
+    /// </summary>
+    private async Task<HttpResponseMessage> SendFollowingRedirects(Outcome o, Uri uri, CancellationToken token)
+    {
+        var first = uri;
+        var method = Method;
+        bool withBody = _body != null;
+        for (int hop = 0; ; hop++)
+        {
+            var message = new HttpRequestMessage(method, uri);
+            if (withBody) message.Content = new ProgressContent(_body(), OnUploadProgress);
+            bool sameOrigin = Uri.Compare(uri, first, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
+            foreach (var (k, v) in _requestHeaders)
+            {
+                if (!sameOrigin && IsCredentialHeader(k)) continue;
+                if (!message.Headers.TryAddWithoutValidation(k, v)) message.Content?.Headers.TryAddWithoutValidation(k, v);
+            }
+
+            HttpResponseMessage response;
+            try { response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false); }
+            catch
+            {
+                message.Dispose();
+                throw;
+            }
+            var status = (int)response.StatusCode;
+            var location = response.Headers.Location;
+            if (status is not (301 or 302 or 303 or 307 or 308) || location == null) return response;
+            response.Dispose();
+            message.Dispose();
+
+            var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+            var refused = CheckAddress(next.AbsoluteUri, out var checkedNext);
+            if (hop >= MaxRedirects) refused = $"more than {MaxRedirects} redirects";
+            else if (refused == null && uri.Scheme == Uri.UriSchemeHttps && checkedNext.Scheme == Uri.UriSchemeHttp) refused = "it leads from https to plain http";
+            if (refused != null)
+            {
+                o.Code = status;
+                Fail(o, WebRequestResult.ConnectionError, $"the redirect to {next} is not followed: {refused}");
+                return null;
+            }
+            if (status == 303 && method != HttpMethod.Head || status is 301 or 302 && method == HttpMethod.Post)
+            {
+                method = HttpMethod.Get;
+                withBody = false;
+            }
+            uri = checkedNext;
+        }
+    }
+
+    /// <summary>How many redirects one request follows at most.</summary>
+    internal const int MaxRedirects = 10;
+
+    private static bool IsCredentialHeader(string name) =>
+        name.Equals("Authorization", StringComparison.OrdinalIgnoreCase) || name.Equals("Cookie", StringComparison.OrdinalIgnoreCase)
+        || name.Equals("Proxy-Authorization", StringComparison.OrdinalIgnoreCase);
 
     private async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, Outcome o, CancellationToken token)
     {

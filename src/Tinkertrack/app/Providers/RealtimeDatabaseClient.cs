@@ -32,7 +32,8 @@ public sealed class RealtimeDatabaseClient
         if (!Uri.TryCreate(baseUrl, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
             throw new ArgumentException("[Database]: the database address is not an http address", nameof(baseUrl));
         _baseUrl = baseUrl.TrimEnd('/');
-        _http = handler == null ? new HttpClient() : new HttpClient(handler);
+        // Records and tokens go only to the database's own address: a redirect is answered as a failure, not followed.
+        _http = new HttpClient(handler ?? new HttpClientHandler { AllowAutoRedirect = false });
         _http.Timeout = timeout ?? TimeSpan.FromSeconds(10);
         Retries = Math.Max(0, retries);
     }

@@ -38,7 +38,8 @@ public sealed class RemoteConfigService : IDisposable
     public RemoteConfigService(string configUrl, TimeSpan? timeout = null, HttpMessageHandler handler = null)
     {
         ConfigUrl = configUrl;
-        _http = handler == null ? new HttpClient() : new HttpClient(handler);
+        // The document comes from the address it was asked at: a redirect is an answer that is not the document.
+        _http = new HttpClient(handler ?? new HttpClientHandler { AllowAutoRedirect = false });
         _http.Timeout = timeout ?? TimeSpan.FromSeconds(10);
     }
 
