@@ -35,10 +35,15 @@ public sealed class RealtimeDatabaseClient
         // Records and tokens go only to the database's own address: a redirect is answered as a failure, not followed.
         _http = new HttpClient(handler ?? new HttpClientHandler { AllowAutoRedirect = false });
         _http.Timeout = timeout ?? TimeSpan.FromSeconds(10);
+        // Records are small texts: a longer answer fails as it arrives instead of being read whole.
+        _http.MaxResponseContentBufferSize = MaxAnswerBytes;
         Retries = Math.Max(0, retries);
     }
 
     public int Retries { get; }
+
+    /// <summary>The longest answer the database client reads.</summary>
+    public const int MaxAnswerBytes = 8 << 20;
 
     public Task<DbAnswer> Get(string path, string token) => Send(HttpMethod.Get, path, null, token, null, Retries);
 

@@ -27,6 +27,19 @@ public sealed partial class Network
 
     internal int PendingFlagCount => _taskTokens.Count;
 
+    /// <summary>
+    /// The longest text or JSON answer taken (catalogues, manifests and service answers are far smaller); a longer
+    /// one is refused as it arrives instead of being read whole. Pictures, sounds and bundles keep the engine's limit.
+    /// </summary>
+    internal long MaxTextBytes { get; set; } = 64L << 20;
+
+    private Func<string, MotorRequest> AsText(Func<string, MotorRequest> make) => u =>
+    {
+        var request = make(u);
+        request.MaxResponseBytes = MaxTextBytes;
+        return request;
+    };
+
     // ---------------- typed layer ----------------
 
     /// <summary>A GET whose answer is not wanted. Every failure, even a bad URL, ends in the log, never in an exception.</summary>
@@ -36,7 +49,7 @@ public sealed partial class Network
     }
 
     public Task<string> SimpleStringRequest(string url, Action<float> progress, int timeout) =>
-        Typed(url, MotorRequest.Get, progress, timeout, TakeText, null);
+        Typed(url, AsText(MotorRequest.Get), progress, timeout, TakeText, null);
 
     public Task<byte[]> SimpleByteRequest(string url, Action<float> progress, int timeout) =>
         Typed(url, MotorRequest.Get, progress, timeout, r => r.Bytes ?? Array.Empty<byte>(), null);
@@ -47,12 +60,12 @@ public sealed partial class Network
 
     /// <summary>POST of the fields as an URL-encoded form; the answer as text.</summary>
     public Task<string> Request(string url, Dictionary<string, string> param, Action<float> progress, int timeout) =>
-        Typed(url, u => MotorRequest.PostForm(u, (param ?? new()).Select(p => new KeyValuePair<string, string>(p.Key, p.Value ?? "")).ToList()),
+        Typed(url, AsText(u => MotorRequest.PostForm(u, (param ?? new()).Select(p => new KeyValuePair<string, string>(p.Key, p.Value ?? "")).ToList())),
             progress, timeout, TakeText, null);
 
     /// <summary>POST of the sections as a multipart form (a boundary of its own per request); the answer as text.</summary>
     public Task<string> Request(string url, List<MultipartSection> param, Action<float> progress, int timeout) =>
-        Typed(url, u => MotorRequest.PostMultipart(u, param ?? new List<MultipartSection>()), progress, timeout, TakeText, null);
+        Typed(url, AsText(u => MotorRequest.PostMultipart(u, param ?? new List<MultipartSection>())), progress, timeout, TakeText, null);
 
     /// <summary>GET of a picture, decoded into a texture.</summary>
     public Task<Texture> Request(string url, Action<float> progress, int timeout) =>
@@ -62,7 +75,7 @@ public sealed partial class Network
     public Task<string> Request(string url, string data, Action<float> progress, int timeout)
     {
         if (string.IsNullOrEmpty(data)) return Task.FromResult(NoResponse<string>(null));
-        return Typed(url, u => MotorRequest.PostRaw(u, Encoding.UTF8.GetBytes(data), "application/json"), progress, timeout, TakeText, null);
+        return Typed(url, AsText(u => MotorRequest.PostRaw(u, Encoding.UTF8.GetBytes(data), "application/json")), progress, timeout, TakeText, null);
     }
 
     /// <summary>HEAD: the "Content-Length" of the answer, or -1 when it fails, is absent or is not a 32-bit number.</summary>

@@ -67,6 +67,21 @@ public sealed class AccountAnswerTests : IDisposable
         Assert.False(RemoteAccount.IsSignedIn);
     }
 
+    [Fact]
+    public void A_database_answer_longer_than_any_record_fails_instead_of_being_read_whole()
+    {
+        var record = "\"" + new string('r', 1000) + "\"";
+        var huge = "\"" + new string('r', RealtimeDatabaseClient.MaxAnswerBytes) + "\"";
+
+        var fits = new RealtimeDatabaseClient("http://db.test", retries: 0, handler: new Answer(200, record)).Get("records/a", "t").GetAwaiter().GetResult();
+        var tooLong = new RealtimeDatabaseClient("http://db.test", retries: 0, handler: new Answer(200, huge)).Get("records/a", "t").GetAwaiter().GetResult();
+
+        Assert.True(fits.Ok);
+        Assert.Equal(record, fits.Json);
+        Assert.False(tooLong.Ok);
+        Assert.Null(tooLong.Json);
+    }
+
     private sealed class Answer(int status, string body) : HttpMessageHandler
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
