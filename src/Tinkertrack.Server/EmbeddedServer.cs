@@ -99,7 +99,7 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
             };
         });
 
-        _store = new JsonTreeStore(DataRoot);
+        _store = new JsonTreeStore(DataRoot, _log);
         var app = builder.Build();
         app.UseMiddleware<RequestGuard>(_log);
         app.UseRequestTimeouts();

@@ -36,6 +36,20 @@ public sealed class ContentFolder
                 return ContentLookup.Refused(problem);
         }
 
+        try
+        {
+            return Walk(segments);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A link that loops, a name the file system finds too long, a folder that may not be read.
+            return ContentLookup.Refused("cannot be followed (" + error.GetType().Name + ")");
+        }
+    }
+
+    /// <summary>Follows the checked segments from the real root, resolving every link on the way.</summary>
+    private ContentLookup Walk(string[] segments)
+    {
         var current = RealRoot;
         foreach (var segment in segments)
         {

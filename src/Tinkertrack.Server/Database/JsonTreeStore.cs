@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Tinkertrack.Server.Hosting;
 
 namespace Tinkertrack.Server.Database;
 
@@ -16,29 +17,44 @@ public sealed class JsonTreeStore : IDisposable
 {
     public const string FileName = "RealtimeDatabase.db";
 
-    private const int KindObject = 0;
-    private const int KindArray = 1;
-    private const int KindLeaf = 2;
+    private const int KindObject = StoredRows.KindObject;
+    private const int KindArray = StoredRows.KindArray;
+    private const int KindLeaf = StoredRows.KindLeaf;
 
     private readonly SqliteConnection _connection;
     private readonly object _gate = new();
 
     public JsonTreeStore(string dataRoot)
+        : this(dataRoot, null)
+    {
+    }
+
+    /// <summary>
+    /// Opens (or makes) the database file of dataRoot. A damaged file does not stop the store: it is
+    /// kept aside under a new name, logged, and its sound rows are carried into a fresh file.
+    /// </summary>
+    public JsonTreeStore(string dataRoot, ServerLog log)
     {
         Directory.CreateDirectory(dataRoot);
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataRoot, FileName),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        };
-        _connection = new SqliteConnection(builder.ToString());
-        _connection.Open();
+        var file = Path.Combine(dataRoot, FileName);
+        var problem = DatabaseFileCheck.Problem(file);
+        string aside = null;
+        if (problem != null)
+            aside = DamagedDatabaseFile.SetAside(file);
+
+        _connection = DatabaseFileCheck.Open(file, SqliteOpenMode.ReadWriteCreate);
         Execute("PRAGMA journal_mode = WAL;");
         Execute("PRAGMA synchronous = FULL;");
         Execute("CREATE TABLE IF NOT EXISTS node (path TEXT PRIMARY KEY, parent TEXT NOT NULL, name TEXT NOT NULL, kind INTEGER NOT NULL, value TEXT);");
         Execute("CREATE INDEX IF NOT EXISTS node_parent ON node (parent);");
         Execute("CREATE TABLE IF NOT EXISTS account (id TEXT PRIMARY KEY, token_hash BLOB NOT NULL, created TEXT NOT NULL);");
+
+        if (aside != null)
+        {
+            var (nodes, accounts) = DamagedDatabaseFile.Salvage(aside, _connection);
+            (log ?? new ServerLog(null)).Error("Database", FileName + " is damaged (" + problem + "); kept aside as "
+                + Path.GetFileName(aside) + ", " + nodes + " nodes and " + accounts + " accounts carried over");
+        }
     }
 
     /// <summary>The JSON text of the node at path, or null when there is none. The root is an object.</summary>
@@ -376,6 +392,6 @@ public sealed class JsonTreeStore : IDisposable
         return slash < 0 ? path : path.Substring(slash + 1);
     }
 
-    private static bool IsIndex(string segment) =>
+    internal static bool IsIndex(string segment) =>
         segment.Length <= 9 && segment.All(char.IsAsciiDigit) && (segment.Length == 1 || segment[0] != '0');
 }

@@ -16,7 +16,16 @@ internal sealed record ClientFields(string Game, string Platform, string Lang)
         {
             if (!BodyLimit.Apply(context, maxFormBytes))
                 return (null, ErrorAnswer.Result(StatusCodes.Status413PayloadTooLarge, "body too large"));
-            var form = await context.Request.ReadFormAsync(context.RequestAborted);
+            IFormCollection form;
+            try
+            {
+                form = await context.Request.ReadFormAsync(context.RequestAborted);
+            }
+            catch (Exception error) when (error is InvalidDataException || (error is IOException && !BodyLimit.IsTooLarge(error)))
+            {
+                // No boundary, a bad section header, a body that breaks off, too many fields.
+                return (null, ErrorAnswer.Result(StatusCodes.Status400BadRequest, "bad form"));
+            }
             game = First(form["game"], game);
             platform = First(form["platform"], platform);
             lang = First(form["lang"], lang);

@@ -61,6 +61,13 @@ internal static class CountryEndpoint
     {
         try
         {
+            // Parsed as a document first: it refuses duplicate keys, and a root that is not an object
+            // has no members to ask for.
+            using (var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = false }))
+            {
+                if (document.RootElement.ValueKind != JsonValueKind.Object)
+                    return false;
+            }
             var node = JsonNode.Parse(bytes);
             var country = node?["country"];
             return country is JsonObject

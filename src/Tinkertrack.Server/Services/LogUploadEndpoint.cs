@@ -44,9 +44,10 @@ internal static class LogUploadEndpoint
                 folder.Discard(name);
                 return TooLarge(log, null);
             }
-            catch (InvalidDataException)
+            catch (Exception error) when (error is InvalidDataException)
             {
                 folder.Discard(name);
+                log.Info("LogUpload", "refused a bad multipart body");
                 return ErrorAnswer.Result(StatusCodes.Status400BadRequest, "bad multipart body");
             }
             catch
@@ -76,13 +77,13 @@ internal static class LogUploadEndpoint
             return size < 0 ? (null, 0, ErrorAnswer.Result(StatusCodes.Status413PayloadTooLarge, "upload too large")) : (fields, size, null);
         }
 
-        var boundary = HeaderUtilities.RemoveQuotes(MediaTypeHeaderValue.Parse(contentType).Boundary).Value;
+        var boundary = MediaTypeHeaderValue.TryParse(contentType, out var mediaType) ? HeaderUtilities.RemoveQuotes(mediaType.Boundary).Value : null;
         if (string.IsNullOrEmpty(boundary) || boundary.Length > 200)
             return (null, 0, ErrorAnswer.Result(StatusCodes.Status400BadRequest, "bad multipart boundary"));
         var reader = new MultipartReader(boundary, context.Request.Body) { BodyLengthLimit = maxBytes };
         var fileSeen = false;
         long fileSize = 0;
-        while (await reader.ReadNextSectionAsync(context.RequestAborted) is { } section)
+        while (await FromBody(reader.ReadNextSectionAsync(context.RequestAborted)) is { } section)
         {
             if (!ContentDispositionHeaderValue.TryParse(section.ContentDisposition, out var disposition))
                 continue;
@@ -91,7 +92,7 @@ internal static class LogUploadEndpoint
             {
                 if (fileSeen)
                 {
-                    await section.Body.CopyToAsync(Stream.Null, context.RequestAborted);
+                    await FromBody(section.Body.CopyToAsync(Stream.Null, context.RequestAborted));
                     continue;
                 }
                 fileSeen = true;
@@ -105,7 +106,7 @@ internal static class LogUploadEndpoint
             else if (fields.Count < MaxFields && SafeName.IsValid(fieldName))
             {
                 using var text = new StreamReader(section.Body, Encoding.UTF8);
-                var value = await text.ReadToEndAsync(context.RequestAborted);
+                var value = await FromBody(text.ReadToEndAsync(context.RequestAborted));
                 fields[fieldName] = Clip(value);
             }
         }
@@ -121,7 +122,7 @@ internal static class LogUploadEndpoint
         var buffer = new byte[16 * 1024];
         long total = 0;
         int read;
-        while ((read = await source.ReadAsync(buffer, cancel)) > 0)
+        while ((read = await FromBody(source.ReadAsync(buffer, cancel).AsTask())) > 0)
         {
             total += read;
             if (total > maxBytes)
@@ -129,6 +130,35 @@ internal static class LogUploadEndpoint
             await target.WriteAsync(buffer.AsMemory(0, read), cancel);
         }
         return total;
+    }
+
+    /// <summary>
+    /// A read of the request body that breaks off (a multipart body ending before its last boundary)
+    /// is the client's fault: it becomes the InvalidDataException answered 400, unlike a failing disk.
+    /// Kestrel's too-large error is an IOException too and passes through to its 413.
+    /// </summary>
+    private static async Task<T> FromBody<T>(Task<T> read)
+    {
+        try
+        {
+            return await read;
+        }
+        catch (IOException error) when (!BodyLimit.IsTooLarge(error))
+        {
+            throw new InvalidDataException("the body breaks off", error);
+        }
+    }
+
+    private static async Task FromBody(Task read)
+    {
+        try
+        {
+            await read;
+        }
+        catch (IOException error) when (!BodyLimit.IsTooLarge(error))
+        {
+            throw new InvalidDataException("the body breaks off", error);
+        }
     }
 
     private static string Clip(string value) => value.Length > MaxFieldLength ? value.Substring(0, MaxFieldLength) : value;

@@ -1,0 +1,86 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+using Tinkertrack.Server.Tests.Support;
+
+namespace Tinkertrack.Server.Tests.Robustness;
+
+/// <summary>
+/// Requests no game sends: every one must end in a 4xx answer, never in the 500 of an error that
+/// escaped a handler (which the guard logs as "failed:").
+/// </summary>
+public class HostileRequestTests
+{
+    private static void AssertNoEscapedError(RunningServer running, string what)
+    {
+        var escaped = running.LogLines.Where(line => line.Contains(" failed: ")).ToList();
+        Assert.True(escaped.Count == 0, what + ": " + string.Join(" | ", escaped));
+    }
+
+    [Theory]
+    [InlineData("POST", "logs", "multipart/form-data; boundary=\"", "x", 400)]
+    [InlineData("POST", "logs", "multipart/;;;==", "x", 400)]
+    [InlineData("POST", "logs", "multipart/form-data; boundary=b", "--b\r\nContent-Disposition: form-data; name=\"a\"\r\n\r\nvalue\r\n--b", 400)]
+    [InlineData("POST", "promo", "multipart/form-data", "x", 400)]
+    [InlineData("POST", "promo", "multipart/form-data; boundary=b", "--b\r\nnot a header\r\n\r\n", 400)]
+    [InlineData("POST", "db/users", "application/json", "{\"id\":12}", 400)]
+    [InlineData("POST", "db/users", "application/json", "[1,2]", 400)]
+    [InlineData("POST", "db/shared", "application/json", "{}", 405)]
+    [InlineData("PUT", "db/shared/a", "application/json", "{\"a\":", 400)]
+    [InlineData("PUT", "db/shared/a", "text/plain", "not json", 400)]
+    [InlineData("PUT", "db/shared/a", "application/json", "{\"bad key\":1}", 400)]
+    [InlineData("PUT", "db/shared/a", "application/json", "{\"k\":1,\"k\":2}", 400)]
+    [InlineData("PATCH", "db/shared/a", "application/json", "[1]", 400)]
+    [InlineData("PATCH", "db/shared/a", "application/json", "{\"../x\":1}", 400)]
+    [InlineData("PATCH", "db/shared/a", "application/json", "{\"\":1}", 400)]
+    [InlineData("PUT", "db", "application/json", "{}", 403)]
+    [InlineData("PUT", "db/users", "application/json", "{}", 403)]
+    [InlineData("PUT", "db/users/not-a-guid/x", "application/json", "1", 400)]
+    [InlineData("PUT", "db/users/3F2504E0-4F89-11D3-9A0C-0305E82C3301/x", "application/json", "1", 400)]
+    [InlineData("PUT", "db/users/3f2504e0-4f89-11d3-9a0c-0305e82c3301/x", "application/json", "1", 401)]
+    [InlineData("PUT", "db/shared/a b", "application/json", "1", 400)]
+    [InlineData("PUT", "db/shared/caf\u00e9", "application/json", "1", 400)]
+    [InlineData("DELETE", "content/a.txt", null, null, 405)]
+    [InlineData("PUT", "config", "application/json", "{}", 405)]
+    [InlineData("PATCH", "logs", "text/plain", "x", 405)]
+    public async Task A_bad_request_is_answered_with_a_client_error(string method, string target, string contentType, string body, int expected)
+    {
+        await using var running = await RunningServer.Start();
+        using var request = new HttpRequestMessage(new HttpMethod(method), target);
+        if (body != null)
+        {
+            request.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
+            request.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        }
+
+        using var response = await running.Client.SendAsync(request);
+
+        var what = method + " " + target + " [" + contentType + "] [" + body + "]";
+        Assert.True(expected == (int)response.StatusCode, what + string.Join(" | ", running.LogLines) + ": answered " + (int)response.StatusCode + " " + await response.Content.ReadAsStringAsync());
+        AssertNoEscapedError(running, what);
+    }
+
+    [Theory]
+    [InlineData("GET", "/content/" + "\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9\u00e9.txt", 404)]
+    [InlineData("GET", "/content/loop/x.txt", 404)]
+    [InlineData("GET", "/content/self.txt", 404)]
+    [InlineData("GET", "/content/%00.txt", 400)]
+    [InlineData("GET", "/content/a%2f..%2f..%2fx", 400)]
+    [InlineData("GET", "/content//etc/passwd", 404)]
+    [InlineData("GET", "*", 405)]
+    [InlineData("BREW", "/content/a.txt", 405)]
+    [InlineData("TRACE", "/db/shared", 405)]
+    public async Task A_hostile_request_line_is_refused(string method, string target, int expected)
+    {
+        await using var running = await RunningServer.Start();
+        Directory.CreateSymbolicLink(Path.Combine(running.ContentRoot, "loop"), Path.Combine(running.ContentRoot, "loop2"));
+        Directory.CreateSymbolicLink(Path.Combine(running.ContentRoot, "loop2"), Path.Combine(running.ContentRoot, "loop"));
+        File.CreateSymbolicLink(Path.Combine(running.ContentRoot, "self.txt"), Path.Combine(running.ContentRoot, "self.txt"));
+
+        var status = await running.RawStatus(method, target);
+
+        Assert.True(expected == status, method + " " + target + ": answered " + status);
+        AssertNoEscapedError(running, method + " " + target);
+    }
+}
