@@ -55,6 +55,10 @@ public class CountryAndCheckTests
     [InlineData("not json")]
     [InlineData("{\"country\":{\"name\":\"x\"}}")]
     [InlineData("{\"country\":{\"code\":\"US\",\"eu\":\"yes\"}}")]
+    [InlineData("[{\"country\":{\"code\":\"US\"}}]")]
+    [InlineData("5")]
+    [InlineData("{\"country\":{\"code\":\"US\"},\"country\":{\"code\":\"DE\"}}")]
+    [InlineData("{\"country\":{\"code\":\"US\",\"code\":\"DE\"}}")]
     public async Task A_country_file_that_is_not_an_answer_is_a_logged_failure(string file)
     {
         await using var running = await RunningServer.Start();
