@@ -74,8 +74,9 @@ internal static class CountryEndpoint
                 && country["code"] is JsonValue codeValue && codeValue.TryGetValue<string>(out _)
                 && (country["eu"] is null || (country["eu"] is JsonValue eu && eu.GetValueKind() is JsonValueKind.True or JsonValueKind.False));
         }
-        catch (JsonException)
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a text that is not UTF-8 has no string form.
             return false;
         }
     }
