@@ -16,7 +16,7 @@ internal static class DatabaseFileCheck
             return null;
         try
         {
-            using var connection = Open(file, SqliteOpenMode.ReadWrite);
+            using var connection = Open(file, SqliteOpenMode.ReadOnly);
             using (var check = connection.CreateCommand())
             {
                 check.CommandText = "PRAGMA quick_check(1);";

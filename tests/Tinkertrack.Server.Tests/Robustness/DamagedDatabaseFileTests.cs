@@ -55,7 +55,7 @@ public sealed class DamagedDatabaseFileTests : IDisposable
 
     private void Clear()
     {
-        foreach (var file in Directory.GetFiles(_folder))
+        foreach (var file in Directory.GetFiles(_folder, "*", SearchOption.TopDirectoryOnly))
             File.Delete(file);
         _log.Clear();
     }
@@ -144,6 +144,26 @@ public sealed class DamagedDatabaseFileTests : IDisposable
         Assert.Empty(Aside());
         Assert.DoesNotContain(_log, line => line.Contains("damaged"));
         Assert.True(JsonText.Same(Save, store.Read(DbPath.Parse("users/" + UserId + "/GameAppSave"))));
+    }
+
+    [Fact]
+    public void A_file_left_with_its_write_ahead_log_by_a_crash_is_sound_and_keeps_the_last_writes()
+    {
+        var running = Path.Combine(_folder, "running");
+        using (var store = new JsonTreeStore(running, new ServerLog(_log.Enqueue)))
+        {
+            store.Set(DbPath.Parse("shared/last"), JsonText.Parse(Save));
+            // Copied while the store is open: the last write sits only in the log, as after a crash.
+            Assert.True(File.Exists(Path.Combine(running, JsonTreeStore.FileName + "-wal")));
+            foreach (var suffix in new[] { "", "-wal", "-shm" })
+                File.Copy(Path.Combine(running, JsonTreeStore.FileName + suffix), File_ + suffix);
+        }
+
+        using var reopened = new JsonTreeStore(_folder, new ServerLog(_log.Enqueue));
+
+        Assert.Empty(Aside());
+        Assert.DoesNotContain(_log, line => line.Contains("damaged"));
+        Assert.True(JsonText.Same(Save, reopened.Read(DbPath.Parse("shared/last"))));
     }
 
     [Fact]
