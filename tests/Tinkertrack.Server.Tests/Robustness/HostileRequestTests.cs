@@ -83,4 +83,64 @@ public class HostileRequestTests
         Assert.True(expected == status, method + " " + target + ": answered " + status);
         AssertNoEscapedError(running, method + " " + target);
     }
+
+    [Theory]
+    [InlineData("content/a.txt", "Range", "bytes=5-1", 200)]
+    [InlineData("content/a.txt", "Range", "bytes=-0", 416)]
+    [InlineData("content/a.txt", "Range", "bytes=99999999999999999999999-", 200)]
+    [InlineData("content/a.txt", "Range", "bytes=0-1,3-4", 200)]
+    [InlineData("content/a.txt", "Range", "bytes=100-", 416)]
+    [InlineData("content/a.txt", "Range", "bytes=", 200)]
+    [InlineData("content/a.txt", "Range", "pages=1-2", 200)]
+    [InlineData("content/a.txt", "If-Modified-Since", "not a date", 200)]
+    [InlineData("content/a.txt", "If-None-Match", "\"", 200)]
+    [InlineData("config", "If-None-Match", ",,,\"\",*x", 200)]
+    [InlineData("db/users/3f2504e0-4f89-11d3-9a0c-0305e82c3301", "Authorization", "Bearer", 401)]
+    [InlineData("db/users/3f2504e0-4f89-11d3-9a0c-0305e82c3301", "Authorization", "Bearer    ", 401)]
+    [InlineData("db/users/3f2504e0-4f89-11d3-9a0c-0305e82c3301", "Authorization", "Basic dXNlcjpwYXNz", 401)]
+    [InlineData("db/users/3f2504e0-4f89-11d3-9a0c-0305e82c3301", "Authorization", "Bearer a, Bearer b", 403)]
+    [InlineData("db/users/3f2504e0-4f89-11d3-9a0c-0305e82c3301", "Authorization", "Bearer guessed-token", 403)]
+    public async Task An_odd_header_is_answered_as_if_it_were_absent_or_refused(string target, string header, string value, int expected)
+    {
+        await using var running = await RunningServer.Start();
+        running.WriteContent("a.txt", "0123456789"u8.ToArray());
+        using var request = new HttpRequestMessage(HttpMethod.Get, target);
+        Assert.True(request.Headers.TryAddWithoutValidation(header, value));
+
+        using var response = await running.Client.SendAsync(request);
+
+        Assert.True(expected == (int)response.StatusCode, header + ": " + value + " answered " + (int)response.StatusCode);
+        AssertNoEscapedError(running, header + ": " + value);
+    }
+
+    [Fact]
+    public async Task A_token_of_another_account_does_not_open_a_user_node()
+    {
+        await using var running = await RunningServer.Start();
+        async Task<(string Id, string Token)> Create()
+        {
+            using var created = await running.Client.PostAsync("db/users", null);
+            using var answer = JsonDocument.Parse(await created.Content.ReadAsStringAsync());
+            return (answer.RootElement.GetProperty("id").GetString(), answer.RootElement.GetProperty("token").GetString());
+        }
+        var owner = await Create();
+        var other = await Create();
+
+        var statuses = new List<int>();
+        foreach (var method in new[] { HttpMethod.Get, HttpMethod.Put, HttpMethod.Patch, HttpMethod.Delete })
+        {
+            using var request = new HttpRequestMessage(method, "db/users/" + owner.Id + "/GameAppSave");
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", other.Token);
+            if (method == HttpMethod.Put || method == HttpMethod.Patch)
+                request.Content = JsonText.Body("{\"Coins\":1}");
+            using var response = await running.Client.SendAsync(request);
+            statuses.Add((int)response.StatusCode);
+        }
+        using var query = new HttpRequestMessage(HttpMethod.Get, "db/users?orderBy=UserId&equalTo=%22" + owner.Id + "%22");
+        query.Headers.Authorization = new AuthenticationHeaderValue("Bearer", other.Token);
+        using var queried = await running.Client.SendAsync(query);
+
+        Assert.All(statuses, status => Assert.Equal(403, status));
+        Assert.Equal("{}", await queried.Content.ReadAsStringAsync());
+    }
 }
