@@ -21,8 +21,11 @@ internal static class FaultEndpoints
     {
         var getOrHead = new[] { HttpMethods.Get, HttpMethods.Head };
 
+        // 204, 205 and 304 answers may carry no body at all.
         app.MapMethods("/faults/status/{code:int}", getOrHead, (int code) =>
-            code is >= 200 and <= 599 ? Results.Text("status " + code, "text/plain", statusCode: code) : Results.BadRequest());
+            code is 204 or 205 or 304 ? Results.StatusCode(code)
+            : code is >= 200 and <= 599 ? Results.Text("status " + code, "text/plain", statusCode: code)
+            : Results.BadRequest());
 
         app.MapMethods("/faults/no-length/{bytes:int}", getOrHead, async (HttpContext context, int bytes) =>
         {

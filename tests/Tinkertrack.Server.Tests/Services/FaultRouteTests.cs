@@ -21,6 +21,9 @@ public class FaultRouteTests
     [InlineData(404)]
     [InlineData(500)]
     [InlineData(503)]
+    [InlineData(204)]
+    [InlineData(205)]
+    [InlineData(304)]
     public async Task A_chosen_status_is_answered(int code)
     {
         await using var running = await Start();
