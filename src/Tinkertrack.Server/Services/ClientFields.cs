@@ -9,13 +9,14 @@ namespace Tinkertrack.Server.Services;
 /// </summary>
 internal sealed record ClientFields(string Game, string Platform, string Lang)
 {
-    public static async Task<(ClientFields Fields, IResult Refusal)> Read(HttpContext context, long maxFormBytes)
+    /// <summary>The fields, or null with the status and reason of the refusal.</summary>
+    public static async Task<(ClientFields Fields, int Status, string Reason)> Read(HttpContext context, long maxFormBytes)
     {
         string game = context.Request.Query["game"], platform = context.Request.Query["platform"], lang = context.Request.Query["lang"];
         if (HttpMethods.IsPost(context.Request.Method) && context.Request.HasFormContentType)
         {
             if (!BodyLimit.Apply(context, maxFormBytes))
-                return (null, ErrorAnswer.Result(StatusCodes.Status413PayloadTooLarge, "body too large"));
+                return (null, StatusCodes.Status413PayloadTooLarge, "body too large");
             IFormCollection form;
             try
             {
@@ -24,7 +25,7 @@ internal sealed record ClientFields(string Game, string Platform, string Lang)
             catch (Exception error) when (error is InvalidDataException || (error is IOException && !BodyLimit.IsTooLarge(error)))
             {
                 // No boundary, a bad section header, a body that breaks off, too many fields.
-                return (null, ErrorAnswer.Result(StatusCodes.Status400BadRequest, "bad form"));
+                return (null, StatusCodes.Status400BadRequest, "bad form");
             }
             game = First(form["game"], game);
             platform = First(form["platform"], platform);
@@ -34,9 +35,9 @@ internal sealed record ClientFields(string Game, string Platform, string Lang)
         foreach (var value in new[] { fields.Game, fields.Platform, fields.Lang })
         {
             if (value != null && !SafeName.IsValid(value))
-                return (null, ErrorAnswer.Result(StatusCodes.Status400BadRequest, "bad field value"));
+                return (null, StatusCodes.Status400BadRequest, "bad field value");
         }
-        return (fields, null);
+        return (fields, StatusCodes.Status200OK, null);
     }
 
     private static string First(string fromForm, string fallback) => string.IsNullOrEmpty(fromForm) ? fallback : fromForm;

@@ -40,6 +40,8 @@ internal sealed class DataDocuments
         return DocumentRead.None;
     }
 
+    public void LogRefusal(string reason) => _log.Info(_tag, "refused request: " + reason);
+
     internal static bool IsJsonObject(byte[] bytes)
     {
         try

@@ -12,9 +12,12 @@ internal static class FieldDocumentEndpoint
     {
         app.MapMethods(route, new[] { HttpMethods.Get, HttpMethods.Post }, async (HttpContext context) =>
         {
-            var (fields, refusal) = await ClientFields.Read(context, maxFormBytes);
-            if (refusal != null)
-                return refusal;
+            var (fields, status, reason) = await ClientFields.Read(context, maxFormBytes);
+            if (fields == null)
+            {
+                documents.LogRefusal(reason);
+                return ErrorAnswer.Result(status, reason);
+            }
             var found = await documents.Find(fields, context.RequestAborted);
             if (found.IsBroken)
                 return ErrorAnswer.Result(StatusCodes.Status500InternalServerError, "document does not parse");

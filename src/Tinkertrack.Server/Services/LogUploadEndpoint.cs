@@ -30,6 +30,7 @@ internal static class LogUploadEndpoint
                 if (refusal != null)
                 {
                     folder.Discard(name);
+                    log.Info("LogUpload", "refused upload (" + ((refusal as IStatusCodeHttpResult)?.StatusCode ?? 400) + ")");
                     return refusal;
                 }
                 foreach (var (key, value) in context.Request.Query)

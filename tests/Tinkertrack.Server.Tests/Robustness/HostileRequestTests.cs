@@ -57,8 +57,11 @@ public class HostileRequestTests
         using var response = await running.Client.SendAsync(request);
 
         var what = method + " " + target + " [" + contentType + "] [" + body + "]";
-        Assert.True(expected == (int)response.StatusCode, what + string.Join(" | ", running.LogLines) + ": answered " + (int)response.StatusCode + " " + await response.Content.ReadAsStringAsync());
+        Assert.True(expected == (int)response.StatusCode, what + ": answered " + (int)response.StatusCode + " " + await response.Content.ReadAsStringAsync());
         AssertNoEscapedError(running, what);
+        // A refusal of something the server reads is logged; a method no route serves is the router's plain 405.
+        if (expected != 405)
+            Assert.Contains(running.LogLines, line => System.Text.RegularExpressions.Regex.IsMatch(line, @"^\[(Server|Database|Content|LogUpload|Promo|OtherApps)\]: refused"));
     }
 
     [Theory]
