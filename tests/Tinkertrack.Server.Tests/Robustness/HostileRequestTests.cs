@@ -146,4 +146,20 @@ public class HostileRequestTests
         Assert.All(statuses, status => Assert.Equal(403, status));
         Assert.Equal("{}", await queried.Content.ReadAsStringAsync());
     }
+
+    [Theory]
+    [InlineData("/db/shared/a%0A[Database]:%20user%20created%20[forged]")]
+    [InlineData("/db/shared/a%0D%0A[Server]:%20stopped")]
+    [InlineData("/content/a%0A[Content]:%20forged.txt")]
+    [InlineData("/content/%1B[2Jx.txt")]
+    [InlineData("/logs%0A[LogUpload]:%20forged")]
+    public async Task A_target_with_line_breaks_cannot_forge_a_log_line(string target)
+    {
+        await using var running = await RunningServer.Start();
+
+        await running.RawStatus("GET", target);
+        await running.RawStatus("PUT", target);
+
+        Assert.All(running.LogLines, line => Assert.DoesNotContain(line, c => char.IsControl(c)));
+    }
 }
