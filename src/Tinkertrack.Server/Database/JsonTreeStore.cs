@@ -126,7 +126,7 @@ public sealed class JsonTreeStore : IDisposable
         }
     }
 
-    /// <summary>Creates an account and its node in one step; false when the id is taken.</summary>
+    /// <summary>Creates an account and its node in one step; false when the id is taken. A node already there keeps its other members.</summary>
     public bool CreateAccount(string id, byte[] tokenHash, DbPath node, JsonElement initialNode)
     {
         lock (_gate)
@@ -145,7 +145,23 @@ public sealed class JsonTreeStore : IDisposable
                 insert.Parameters.AddWithValue("$created", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
                 insert.ExecuteNonQuery();
             }
-            SetLocked(transaction, node, initialNode);
+            // A node without an account (its account row was lost with a damaged file) keeps its records:
+            // only the initial members are written into it.
+            bool nodeExists;
+            using (var select = Command(transaction, "SELECT COUNT(*) FROM node WHERE path = $path;"))
+            {
+                select.Parameters.AddWithValue("$path", node.Text);
+                nodeExists = Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+            }
+            if (nodeExists && initialNode.ValueKind == JsonValueKind.Object)
+            {
+                foreach (var member in initialNode.EnumerateObject())
+                    SetLocked(transaction, node.Append(member.Name) ?? throw new DbInputException("bad key"), member.Value);
+            }
+            else
+            {
+                SetLocked(transaction, node, initialNode);
+            }
             transaction.Commit();
             return true;
         }

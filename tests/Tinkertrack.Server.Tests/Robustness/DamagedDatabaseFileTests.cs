@@ -135,6 +135,28 @@ public sealed class DamagedDatabaseFileTests : IDisposable
     }
 
     [Fact]
+    public void A_save_whose_account_row_was_damaged_is_kept_when_the_game_makes_its_account_again()
+    {
+        File.WriteAllBytes(File_, ValidFile());
+        using (var connection = new SqliteConnection("Data Source=" + File_ + ";Pooling=False"))
+        {
+            connection.Open();
+            using var damage = connection.CreateCommand();
+            damage.CommandText = "UPDATE account SET token_hash = x'0102' WHERE id = '" + UserId + "';";
+            damage.ExecuteNonQuery();
+        }
+
+        using var store = new JsonTreeStore(_folder, new ServerLog(_log.Enqueue));
+        var node = DbPath.Parse("users/" + UserId);
+        var created = store.CreateAccount(UserId, UserTokens.Hash("new token"), node, JsonText.Parse("{\"UserId\":\"" + UserId + "\"}"));
+
+        Assert.True(created);
+        Assert.True(UserTokens.Matches(store.TokenHashOf(UserId), "new token"));
+        Assert.True(JsonText.Same(Save, store.Read(node.Child("GameAppSave"))));
+        Assert.Equal("\"" + UserId + "\"", store.Read(node.Child("UserId")));
+    }
+
+    [Fact]
     public void A_sound_file_is_opened_in_place_and_nothing_is_set_aside()
     {
         File.WriteAllBytes(File_, ValidFile());
