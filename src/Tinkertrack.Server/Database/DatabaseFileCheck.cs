@@ -9,14 +9,21 @@ namespace Tinkertrack.Server.Database;
 /// </summary>
 internal static class DatabaseFileCheck
 {
-    /// <summary>Why the file is damaged, or null when it is sound (or absent).</summary>
-    public static string Problem(string file)
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    /// <summary>
+    /// Why the file is damaged, or null when it is sound (or absent). Only SQLite's own verdicts of
+    /// damage count: a file busy in another process or unreadable for want of rights is left where
+    /// it is (the store's own open then reports it), never set aside.
+    /// </summary>
+    public static string Problem(string file, int busySeconds = 5)
     {
         if (!File.Exists(file) || new FileInfo(file).Length == 0)
             return null;
         try
         {
-            using var connection = Open(file, SqliteOpenMode.ReadOnly);
+            using var connection = Open(file, SqliteOpenMode.ReadOnly, busySeconds);
             using (var check = connection.CreateCommand())
             {
                 check.CommandText = "PRAGMA quick_check(1);";
@@ -44,15 +51,22 @@ internal static class DatabaseFileCheck
             }
             return null;
         }
-        catch (SqliteException error)
+        catch (SqliteException error) when (IsDamage(error))
         {
             return error.Message;
         }
+        catch (SqliteException)
+        {
+            return null;
+        }
     }
 
-    internal static SqliteConnection Open(string file, SqliteOpenMode mode)
+    /// <summary>True for SQLite's answers that the file itself is damaged, not merely busy or closed to us.</summary>
+    public static bool IsDamage(SqliteException error) => error.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
+    internal static SqliteConnection Open(string file, SqliteOpenMode mode, int busySeconds = 30)
     {
-        var builder = new SqliteConnectionStringBuilder { DataSource = file, Mode = mode, Pooling = false };
+        var builder = new SqliteConnectionStringBuilder { DataSource = file, Mode = mode, Pooling = false, DefaultTimeout = busySeconds };
         var connection = new SqliteConnection(builder.ToString());
         try
         {

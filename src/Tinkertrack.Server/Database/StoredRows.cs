@@ -13,7 +13,7 @@ internal readonly record struct AccountRow(string Id, byte[] TokenHash, string C
 /// Reads the rows of a database file and keeps only those that make a sound tree: a valid path
 /// that agrees with its parent and name, a known kind, a leaf holding one JSON value, a parent that
 /// is itself kept and is a container (an array only over index names), and accounts with a
-/// canonical id and a full token hash. Reading stops quietly at the first damaged page.
+/// canonical id and a full token hash. Reading stops quietly at the first damaged page; any other failure (a busy file) is thrown.
 /// </summary>
 internal static class StoredRows
 {
@@ -131,7 +131,7 @@ internal static class StoredRows
                 add(reader);
             return true;
         }
-        catch (SqliteException)
+        catch (SqliteException error) when (DatabaseFileCheck.IsDamage(error))
         {
             return false;
         }

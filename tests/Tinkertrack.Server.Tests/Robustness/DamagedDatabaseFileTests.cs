@@ -157,6 +157,24 @@ public sealed class DamagedDatabaseFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_SQLite_cannot_open_for_a_reason_other_than_damage_is_not_set_aside()
+    {
+        var valid = ValidFile();
+        File.WriteAllBytes(File_, valid);
+        // The write-ahead log's name is taken by a folder: SQLite cannot open the file, yet nothing
+        // says it is damaged, so it must stay where the store looks for it (the store's own open
+        // may fail; that is the folder's fault to mend, not a reason to start over).
+        Directory.CreateDirectory(File_ + "-wal");
+
+        var problem = DatabaseFileCheck.Problem(File_);
+        _ = Record.Exception(() => new JsonTreeStore(_folder, new ServerLog(_log.Enqueue)).Dispose());
+
+        Assert.Null(problem);
+        Assert.Empty(Aside());
+        Assert.Equal(valid, File.ReadAllBytes(File_));
+    }
+
+    [Fact]
     public void A_sound_file_is_opened_in_place_and_nothing_is_set_aside()
     {
         File.WriteAllBytes(File_, ValidFile());
