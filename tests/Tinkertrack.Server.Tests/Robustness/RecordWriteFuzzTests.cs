@@ -100,4 +100,24 @@ public class RecordWriteFuzzTests
         var owner = JsonDocument.Parse(record).RootElement.GetProperty("Owner").GetInt32();
         Assert.True(JsonText.Same(RecordOf(owner), record), "torn record: " + record);
     }
+
+    [Fact]
+    public async Task Accounts_asked_for_at_once_under_one_id_give_one_token_and_keep_its_record()
+    {
+        await using var running = await RunningServer.Start();
+        const string id = "3f2504e0-4f89-11d3-9a0c-0305e82c3301";
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 16).Select(async _ =>
+        {
+            using var response = await running.Client.PostAsync("db/users", JsonText.Body("{\"id\":\"" + id + "\"}"));
+            return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+        }));
+        var winner = Assert.Single(answers, answer => answer.Item1 == 201);
+        var token = JsonDocument.Parse(winner.Item2).RootElement.GetProperty("token").GetString();
+        var (status, record) = await Send(running, HttpMethod.Get, "db/users/" + id, token);
+
+        Assert.All(answers.Where(answer => answer.Item1 != 201), answer => Assert.Equal(409, answer.Item1));
+        Assert.Equal(200, status);
+        Assert.Equal("{\"UserId\":\"" + id + "\"}", record);
+    }
 }
