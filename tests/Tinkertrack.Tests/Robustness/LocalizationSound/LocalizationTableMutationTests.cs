@@ -1,0 +1,161 @@
+using System.Text.RegularExpressions;
+using Motor;
+using Motor.Audio;
+using Motor.Content;
+using Newtonsoft.Json;
+using Tessary;
+using Tinkertrack.Content.Records;
+using Tinkertrack.Content.Texts;
+using Tinkertrack.Tests.Content.Platform;
+using Tinkertrack.Tests.Robustness.Storage;
+using Tinkertrack.Tests.Support;
+
+namespace Tinkertrack.Tests.Robustness.LocalizationSound;
+
+/// <summary>
+/// Localization tables as they arrive: the program's own table and the records the content builder puts into
+/// bundles, damaged by seeded mutations. A table either reads as none with an error or as a table whose every
+/// language holds one value per declared tag, and loading every language of it into the scene's controller
+/// with every tag subscribed never throws.
+/// </summary>
+public sealed class LocalizationTableMutationTests : IDisposable
+{
+    private static readonly Regex LogForm = new(@"^\[[^\]]+\]: ", RegexOptions.Compiled);
+
+    private readonly HeadlessHost _host = new();
+    private readonly LogCapture _log = new();
+    private readonly LocalizationController _controller;
+    private readonly AudioClip _voice = AudioClip.Create("voice", new float[100], 1, 1000);
+
+    public LocalizationTableMutationTests() => _controller = new SceneObject("Localization").AddBehaviour<LocalizationController>();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _log.Dispose();
+    }
+
+    private object Resolve(LocalizationResourceType type, string name) =>
+        type == LocalizationResourceType.Audio && name.StartsWith("voice", StringComparison.Ordinal) ? _voice : null;
+
+    private static string AppTextsJson()
+    {
+        using var stream = typeof(BuiltInLocalization).Assembly.GetManifestResourceStream("Tinkertrack.localization.Tables.AppTexts.json")!;
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    /// <summary>The record a position's language bundle holds, as the content builder writes it (Russian voiced).</summary>
+    private static string BundleRecordJson() =>
+        LocalizationRecords.Table(new[] { "Car.Taxi", "Car.Police", "Detail.Body" }, (tag, id) => id == 1 ? "voice_" + tag : null)
+            .ToString(Formatting.None);
+
+    public static TheoryData<string> Sources => new() { "app texts", "bundle record" };
+
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void Damaged_tables_read_as_none_or_as_whole_languages_and_load_without_throwing(string source)
+    {
+        var json = source == "app texts" ? AppTextsJson() : BundleRecordJson();
+        var mutations = TokenMutations.Deep(json, seed: 4101, count: 300)
+            .Concat(TextMutations.CharFlips(json, seed: 4102, count: 120))
+            .Concat(TextMutations.ByteFlips(json, seed: 4103, count: 60))
+            .Concat(TextMutations.Cuts(json, stride: Math.Max(1, json.Length / 80)))
+            .Concat(TextMutations.Structural(json));
+        int read = 0;
+        foreach (var m in mutations)
+        {
+            _log.Clear();
+            LocalizationData table = null;
+            var failure = Record.Exception(() => table = LocalizationTableReader.FromJson(m.Text, "Fuzz", Resolve));
+            Assert.True(failure == null, $"{source}, {m.Label}: {failure}");
+            if (table != null)
+            {
+                read++;
+                foreach (var language in table.Languages)
+                {
+                    Assert.True(language != null && language.Resources.Length == table.Tags.Length, $"{source}, {m.Label}: a language without one value per tag");
+                    Assert.All(language.Resources, r => Assert.NotNull(r));
+                }
+                failure = Record.Exception(() => LoadEveryLanguage(table));
+                Assert.True(failure == null, $"{source}, {m.Label}: loading threw {failure}");
+            }
+            foreach (var line in _log.Warnings.Concat(_log.Errors))
+                Assert.True(LogForm.IsMatch(line), $"{source}, {m.Label}: log line not in the tagged form: {line}");
+        }
+        Assert.True(read > 100, $"{source}: only {read} mutations read as a table, the mutator hardly tests the mending");
+    }
+
+    private void LoadEveryLanguage(LocalizationData table)
+    {
+        _controller.Clear();
+        _controller.AddTags(table.Tags);
+        foreach (var tag in table.Tags) _controller.SubscribeTag(tag.Name, _ => { });
+        foreach (var language in table.Languages) _controller.SetLanguage(language);
+        _host.Step();
+    }
+
+    public static TheoryData<string, string, string, string> BadTables => new()
+    {
+        // Entries of the tags list that are no object threw out of the reader.
+        { """{ "tags": [ 1, "title", null, [], { "name": "title" } ], "languages": [ { "values": { "title": "Taxi" } } ] }""", "title", "Taxi", null },
+        // A language "the same as" a number past any id threw an overflow.
+        { """{ "tags": [ { "name": "title" } ], "languages": [ { "values": { "title": "Taxi" } }, { "sameAs": 99999999999999999999, "values": { "title": "Такси" } } ] }""", "title", "Такси", "is the same as [99999999999999999999]" },
+        { """{ "tags": [ { "name": "title" } ], "languages": [ { "values": { "title": "Taxi" } }, { "sameAs": 4294967296, "values": { "title": "Такси" } } ] }""", "title", "Такси", "is the same as [4294967296]" },
+        // Bundle records: a row cut short takes language 0, a row that is no object or has no tag is skipped, a doubled tag keeps the first.
+        { """{ "Languages": [ { "Code": "en" }, { "Code": "ru" } ], "Tags": [ { "Tag": "title", "Texts": [ "Taxi" ] } ] }""", "title", "Taxi", "tag [title] has no text in language [ru], language 0 used" },
+        { """{ "Languages": [ { "Code": "en" }, { "Code": "ru" } ], "Tags": [ 7, { "Texts": [ "x", "y" ] }, { "Tag": "title", "Texts": [ "Taxi", "Такси" ] } ] }""", "title", "Такси", "a row without a tag, skipped" },
+        { """{ "Languages": [ { "Code": "en" }, { "Code": "ru" } ], "Tags": [ { "Tag": "title", "Texts": [ "Taxi", "Такси" ] }, { "Tag": "title", "Texts": [ "Bus", "Автобус" ] } ] }""", "title", "Такси", "declares tag [title] twice, the first stays" },
+        { """{ "Languages": [ { "Code": "en" }, { "Code": "ru" } ], "Tags": [ { "Tag": "title", "Texts": "Taxi" } ] }""", "title", "", "tag [title] has no text in language [en]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTables))]
+    public void Bad_entries_are_reported_and_the_second_language_keeps_a_value(string json, string tag, string text, string logged)
+    {
+        var table = LocalizationTableReader.FromJson(json, "Bad");
+        var language = table.Languages[^1];
+        Assert.Equal(new[] { tag }, table.Tags.Select(t => t.Name));
+        Assert.Equal(text, language.Resources.Single().StringData);
+        if (logged != null) Assert.Contains(_log.Warnings, w => w.StartsWith("[Localization]: table [Bad]") && w.Contains(logged));
+    }
+
+    [Fact]
+    public void A_short_bundle_row_is_told_once_not_once_per_language()
+    {
+        var json = """{ "Languages": [ {}, {}, {}, {}, {}, {}, {}, {}, {}, {} ], "Tags": [ { "Tag": "title", "Texts": [ "Taxi" ] } ] }""";
+        var table = LocalizationTableReader.FromJson(json, "Short");
+        Assert.All(table.Languages, l => Assert.Equal("Taxi", l.Resources[0].StringData));
+        Assert.Equal(1, _log.Count("tag [title] has no text"));
+    }
+
+    [Fact]
+    public void The_catalogue_table_the_content_builder_writes_reaches_the_controller_with_its_texts()
+    {
+        Motor.ClassRegistry.Register(typeof(GamePlatform).Assembly);
+        var folder = Path.Combine(Path.GetTempPath(), "tinkertrack-loc-" + Guid.NewGuid().ToString("N"));
+        LocalizationData table;
+        try
+        {
+            BuiltContent.CopyTo(folder);
+            var bundle = AssetBundle.LoadFromFile(Tinkertrack.Content.Building.ContentLayout.CataloguePath(folder));
+            var catalogue = bundle.LoadAllAssets<Kestova.PlatformBase.Platform>().First();
+            catalogue.ResolveAssets(new AssetBundleWrapper(bundle));
+            table = catalogue.CommonLocalization;
+            bundle.Unload(true);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Assert.Equal(Languages.Count, table.Languages.Length);
+        Assert.Contains(table.Tags, t => t.Name == "Car.Ambulance" && t.ResourceType == LocalizationResourceType.Text);
+        _controller.AddTags(table.Tags);
+        foreach (int id in Languages.Supported)
+        {
+            _controller.SetLanguage(table.Languages[id]);
+            Assert.Equal(TextTable.Text("Car.Ambulance", id), _controller.GetText("Car.Ambulance"));
+            Assert.False(string.IsNullOrEmpty(_controller.GetText("Car.Ambulance")));
+        }
+    }
+}
