@@ -103,4 +103,26 @@ public sealed class SoundEngineOddCallTests : IDisposable
         Assert.Equal(before, _s.Log.Entries.Count);
         Assert.True(reported <= accepted);
     }
+
+    // A graph that reads or plays a missing sound on every tick used to log an error every frame for ever.
+    [Theory]
+    [InlineData("nowhere", "Voice", "[SoundEngine]: sound [nowhere] not found in channel [Voice]")]
+    [InlineData("click", "Effects", "[SoundEngine]: channel [Effects] not found")]
+    [InlineData(null, null, "[SoundEngine]: channel [] not found")]
+    public void A_sound_asked_for_every_frame_and_missing_is_told_once_until_the_database_is_loaded_again(string name, string channel, string line)
+    {
+        var engine = _s.Engine;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            _ = engine.GetSoundVolume(name, channel);
+            engine.PlaySoundSingle(name, channel, SoundChannelMode.Default, 0, null);
+            _s.Host.Step();
+        }
+        Assert.Equal(1, _s.Log.Count(line));
+        engine.LoadDataBase();
+        engine.StopSound(name, channel);
+        Assert.Equal(2, _s.Log.Count(line));
+        Assert.NotNull(engine.GetSound("voice", "Voice"));
+        Assert.Equal(2, _s.Log.Count(line));
+    }
 }
