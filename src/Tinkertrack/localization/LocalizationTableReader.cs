@@ -28,6 +28,7 @@ namespace Tessary;
 public static class LocalizationTableReader
 {
     private const string LOG_TAG = "[Localization]: ";
+    public const int MaxLanguages = 64;
 
     /// <summary>Finds an asset by kind and name; none when there is no such asset.</summary>
     public delegate object AssetResolver(LocalizationResourceType type, string name);
@@ -63,6 +64,25 @@ public static class LocalizationTableReader
     /// <summary>The table of an already read JSON document; none, with an error, when it is not a table.</summary>
     public static LocalizationData FromToken(JToken document, string fallbackName = "Localization", AssetResolver resolver = null)
     {
+        int outer = _warnings;
+        _warnings = 0;
+        try { return Read(document, fallbackName, resolver); }
+        finally { _warnings = outer; }
+    }
+
+    // A table damaged all over would log a line per tag and language; past a few dozen lines the rest is summed up.
+    private const int MaxWarningsPerTable = 40;
+    [ThreadStatic] private static int _warnings;
+
+    private static void Warn(string table, string message)
+    {
+        int n = ++_warnings;
+        if (n <= MaxWarningsPerTable) Log.Warning(message);
+        else if (n == MaxWarningsPerTable + 1) Log.Warning($"{LOG_TAG}table [{table}] has more problems, not logged one by one");
+    }
+
+    private static LocalizationData Read(JToken document, string fallbackName, AssetResolver resolver)
+    {
         if (document is not JObject root)
         {
             Log.Error($"{LOG_TAG}table [{fallbackName}] is not a table");
@@ -75,10 +95,11 @@ public static class LocalizationTableReader
         var tags = ReadTags(root["tags"] as JArray, name);
         var declared = new HashSet<string>(tags.Select(t => t.Name), StringComparer.Ordinal);
         var languages = root["languages"] as JArray ?? new JArray();
-        var table = new LocalizationData(name) { Tags = tags.ToArray(), Languages = new LanguageData[languages.Count] };
+        int languageCount = LanguageCount(languages, name);
+        var table = new LocalizationData(name) { Tags = tags.ToArray(), Languages = new LanguageData[languageCount] };
 
         LocalizationResource[] first = null;
-        for (int id = 0; id < languages.Count; id++)
+        for (int id = 0; id < languageCount; id++)
         {
             var lang = languages[id] as JObject ?? new JObject();
             var langName = Str(lang["name"]) is { Length: > 0 } ln ? ln : "Language " + id;
@@ -93,13 +114,13 @@ public static class LocalizationTableReader
                     table.Languages[id] = new LanguageData(langName, table.Languages[(int)other].Resources);
                     continue;
                 }
-                Log.Warning($"{LOG_TAG}table [{name}] language [{langName}] is the same as [{same.Value}], which is not an earlier language");
+                Warn(name, $"{LOG_TAG}table [{name}] language [{langName}] is the same as [{same.Value}], which is not an earlier language");
             }
             var values = lang["values"] as JObject ?? new JObject();
 
             foreach (var prop in values.Properties())
                 if (!declared.Contains(prop.Name))
-                    Log.Warning($"{LOG_TAG}table [{name}] language [{langName}] has a value of undeclared tag [{prop.Name}], dropped");
+                    Warn(name, $"{LOG_TAG}table [{name}] language [{langName}] has a value of undeclared tag [{prop.Name}], dropped");
 
             var resources = new LocalizationResource[tags.Count];
             for (int t = 0; t < tags.Count; t++)
@@ -107,8 +128,8 @@ public static class LocalizationTableReader
                 var tag = tags[t];
                 if (!values.TryGetValue(tag.Name, out var token))
                 {
-                    if (id > 0) Log.Warning($"{LOG_TAG}table [{name}] language [{langName}] has no value of tag [{tag.Name}], language 0 used");
-                    else Log.Warning($"{LOG_TAG}table [{name}] language [{langName}] has no value of tag [{tag.Name}]");
+                    if (id > 0) Warn(name, $"{LOG_TAG}table [{name}] language [{langName}] has no value of tag [{tag.Name}], language 0 used");
+                    else Warn(name, $"{LOG_TAG}table [{name}] language [{langName}] has no value of tag [{tag.Name}]");
                     resources[t] = first?[t] ?? new LocalizationResource(tag.Name);
                     continue;
                 }
@@ -118,6 +139,18 @@ public static class LocalizationTableReader
             table.Languages[id] = new LanguageData(langName, resources);
         }
         return table;
+    }
+
+    /// <summary>
+    /// The languages read of a table: each takes one value per tag, so a table may not hold more than
+    /// <see cref="MaxLanguages"/> (the game has ten language ids) and a few bytes of "{}" cannot make it allocate
+    /// the tags over and over.
+    /// </summary>
+    private static int LanguageCount(JArray languages, string table)
+    {
+        if (languages.Count <= MaxLanguages) return languages.Count;
+        Log.Error($"{LOG_TAG}table [{table}] has {languages.Count} languages, only the first {MaxLanguages} are read");
+        return MaxLanguages;
     }
 
     /// <summary>A bundle's record: capitalised "Languages" or "Tags" and neither of the game's own lists.</summary>
@@ -139,22 +172,23 @@ public static class LocalizationTableReader
             var tag = token is JObject row ? Str(row["Tag"]) : null;
             if (string.IsNullOrEmpty(tag))
             {
-                Log.Warning($"{LOG_TAG}table [{name}] has a row without a tag, skipped");
+                Warn(name, $"{LOG_TAG}table [{name}] has a row without a tag, skipped");
                 continue;
             }
             if (!seen.Add(tag))
             {
-                Log.Warning($"{LOG_TAG}table [{name}] declares tag [{tag}] twice, the first stays");
+                Warn(name, $"{LOG_TAG}table [{name}] declares tag [{tag}] twice, the first stays");
                 continue;
             }
             tags.Add(new LocalizationTagParameter(tag, LocalizationResourceType.Text));
             tagRows.Add((JObject)token);
         }
 
-        var table = new LocalizationData(name) { Tags = tags.ToArray(), Languages = new LanguageData[languages.Count] };
+        int languageCount = LanguageCount(languages, name);
+        var table = new LocalizationData(name) { Tags = tags.ToArray(), Languages = new LanguageData[languageCount] };
         // Per tag, whether its row is short of a language: told once per tag, not once per language.
         var shortTold = new bool[tags.Count];
-        for (int id = 0; id < languages.Count; id++)
+        for (int id = 0; id < languageCount; id++)
         {
             var lang = languages[id] as JObject;
             var langName = (lang != null ? Str(lang["Code"]) : null) is { Length: > 0 } code ? code : "Language " + id;
@@ -168,7 +202,7 @@ public static class LocalizationTableReader
                     if (!shortTold[t])
                     {
                         shortTold[t] = true;
-                        Log.Warning($"{LOG_TAG}table [{name}] tag [{tags[t].Name}] has no text in language [{langName}]" + (id > 0 ? ", language 0 used" : ""));
+                        Warn(name, $"{LOG_TAG}table [{name}] tag [{tags[t].Name}] has no text in language [{langName}]" + (id > 0 ? ", language 0 used" : ""));
                     }
                     resources[t] = id > 0 ? table.Languages[0].Resources[t] : new LocalizationResource(tags[t].Name);
                     continue;
@@ -200,14 +234,15 @@ public static class LocalizationTableReader
             var typeText = Str(item["type"]);
             LocalizationResourceType type;
             if (string.IsNullOrEmpty(typeText)) type = LocalizationResourceType.Text;
-            else if (!Enum.TryParse(typeText, ignoreCase: true, out type) || !Enum.IsDefined(type))
+            // One type by name or number; "Image, Texture" would parse as the sum of the two, another type.
+            else if (typeText.Contains(',') || !Enum.TryParse(typeText, ignoreCase: true, out type) || !Enum.IsDefined(type))
             {
                 Log.Error($"{LOG_TAG}table [{table}] tag [{tagName}] has an unknown type [{typeText}], skipped");
                 continue;
             }
             if (!seen.Add(tagName))
             {
-                Log.Warning($"{LOG_TAG}table [{table}] declares tag [{tagName}] twice, the first stays");
+                Warn(table, $"{LOG_TAG}table [{table}] declares tag [{tagName}] twice, the first stays");
                 continue;
             }
             tags.Add(new LocalizationTagParameter(tagName, type));
@@ -234,7 +269,7 @@ public static class LocalizationTableReader
         object found = null;
         try { found = resolver?.Invoke(type, asset); }
         catch (Exception e) { Log.Error($"{LOG_TAG}asset [{asset}] of table [{table}] failed to load: {e.Message}"); }
-        if (found == null) Log.Warning($"{LOG_TAG}table [{table}] language [{language}] names asset [{asset}] that is not there, left empty");
+        if (found == null) Warn(table, $"{LOG_TAG}table [{table}] language [{language}] names asset [{asset}] that is not there, left empty");
         return found;
     }
 

@@ -119,6 +119,39 @@ public sealed class LocalizationTableMutationTests : IDisposable
         if (logged != null) Assert.Contains(_log.Warnings, w => w.StartsWith("[Localization]: table [Bad]") && w.Contains(logged));
     }
 
+    // A few bytes per language made the reader allocate every tag again for each one, and log a line per tag and language.
+    [Theory]
+    [InlineData("app texts")]
+    [InlineData("bundle record")]
+    public void A_table_of_endless_empty_languages_reads_a_bounded_number_and_logs_a_bounded_number_of_lines(string form)
+    {
+        const int Tags = 3000, LanguagesGiven = 20000;
+        var tagNames = Enumerable.Range(0, Tags).Select(i => "t" + i).ToList();
+        var empties = string.Join(",", Enumerable.Repeat("{}", LanguagesGiven));
+        var json = form == "app texts"
+            ? "{\"tags\":[" + string.Join(",", tagNames.Select(t => "{\"name\":\"" + t + "\"}")) + "],\"languages\":[" + empties + "]}"
+            : "{\"Tags\":[" + string.Join(",", tagNames.Select(t => "{\"Tag\":\"" + t + "\",\"Texts\":[]}")) + "],\"Languages\":[" + empties + "]}";
+
+        var table = LocalizationTableReader.FromJson(json, "Endless");
+
+        Assert.Equal(LocalizationTableReader.MaxLanguages, table.Languages.Length);
+        Assert.Contains($"[Localization]: table [Endless] has {LanguagesGiven} languages, only the first {LocalizationTableReader.MaxLanguages} are read", _log.Errors);
+        Assert.InRange(_log.Warnings.Count(), 1, 41);
+        Assert.Contains("[Localization]: table [Endless] has more problems, not logged one by one", _log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("Image, Texture")]
+    [InlineData("Text,Image")]
+    [InlineData("Smell")]
+    [InlineData("99")]
+    public void A_tag_of_a_type_that_is_not_one_of_the_five_is_skipped(string type)
+    {
+        var table = LocalizationTableReader.FromJson("{ \"tags\": [ { \"name\": \"odd\", \"type\": \"" + type + "\" }, { \"name\": \"title\" } ], \"languages\": [ { \"values\": { \"odd\": \"x\", \"title\": \"Taxi\" } } ] }", "Types");
+        Assert.Equal(new[] { "title" }, table.Tags.Select(t => t.Name));
+        Assert.Contains($"[Localization]: table [Types] tag [odd] has an unknown type [{type}], skipped", _log.Errors);
+    }
+
     [Fact]
     public void A_short_bundle_row_is_told_once_not_once_per_language()
     {
