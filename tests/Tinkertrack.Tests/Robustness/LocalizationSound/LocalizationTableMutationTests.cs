@@ -49,13 +49,21 @@ public sealed class LocalizationTableMutationTests : IDisposable
         LocalizationRecords.Table(new[] { "Car.Taxi", "Car.Police", "Detail.Body" }, (tag, id) => id == 1 ? "voice_" + tag : null)
             .ToString(Formatting.None);
 
-    public static TheoryData<string> Sources => new() { "app texts", "bundle record" };
+    public static TheoryData<string> Sources => new() { "app texts", "bundle record", "content screen texts" };
+
+    private static string SourceJson(string source) => source switch
+    {
+        "app texts" => AppTextsJson(),
+        "bundle record" => BundleRecordJson(),
+        // The table the content builder writes into the content folder for the main scene's screens.
+        _ => Tinkertrack.Content.Scenes.ScreenTexts.Table().ToString(Formatting.Indented),
+    };
 
     [Theory]
     [MemberData(nameof(Sources))]
     public void Damaged_tables_read_as_none_or_as_whole_languages_and_load_without_throwing(string source)
     {
-        var json = source == "app texts" ? AppTextsJson() : BundleRecordJson();
+        var json = SourceJson(source);
         var mutations = TokenMutations.Deep(json, seed: 4101, count: 300)
             .Concat(TextMutations.CharFlips(json, seed: 4102, count: 120))
             .Concat(TextMutations.ByteFlips(json, seed: 4103, count: 60))
@@ -150,6 +158,36 @@ public sealed class LocalizationTableMutationTests : IDisposable
         var table = LocalizationTableReader.FromJson("{ \"tags\": [ { \"name\": \"odd\", \"type\": \"" + type + "\" }, { \"name\": \"title\" } ], \"languages\": [ { \"values\": { \"odd\": \"x\", \"title\": \"Taxi\" } } ] }", "Types");
         Assert.Equal(new[] { "title" }, table.Tags.Select(t => t.Name));
         Assert.Contains($"[Localization]: table [Types] tag [odd] has an unknown type [{type}], skipped", _log.Errors);
+    }
+
+    // The content folder's table files as the desktop start reads them: damaged on disk, or not a file at all.
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    [InlineData("folder")]
+    [InlineData("missing")]
+    public void A_damaged_table_file_is_none_with_an_error(string damage)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "tinkertrack-texts-" + Guid.NewGuid().ToString("N"))).FullName;
+        try
+        {
+            var path = Path.Combine(folder, "ScreenTexts.json");
+            var text = SourceJson("content screen texts");
+            switch (damage)
+            {
+                case "cut": File.WriteAllText(path, text[..(text.Length / 3)]); break;
+                case "garbage": File.WriteAllBytes(path, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37 % 256)).ToArray()); break;
+                case "empty": File.WriteAllBytes(path, Array.Empty<byte>()); break;
+                case "folder": Directory.CreateDirectory(path); break;
+            }
+            Assert.Null(LocalizationTableReader.FromFile(path));
+            Assert.Contains(_log.Errors, e => e.StartsWith("[Localization]: table", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
