@@ -4,10 +4,8 @@ namespace Tessary;
 
 /// <summary>
 /// A localization table: the tags it declares and, per language id (the array index), a value for each.
-/// Tables come with the program (JSON in its data), with downloaded content (read through
-/// <see cref="LocalizationDataJsonConverter"/>), or are built in memory.
+/// Tables come with the program (JSON in its data), with downloaded content, or are built in memory.
 /// </summary>
-[Newtonsoft.Json.JsonConverter(typeof(LocalizationDataJsonConverter))]
 public class LocalizationData : DataObject
 {
     public LanguageData[] Languages = Array.Empty<LanguageData>();

@@ -51,7 +51,7 @@ public static class LocalizationTableReader
         JToken token;
         try
         {
-            token = JsonConvert.DeserializeObject<JToken>(json ?? "");
+            token = Parse(json ?? "");
         }
         catch (JsonException e)
         {
@@ -59,6 +59,20 @@ public static class LocalizationTableReader
             return null;
         }
         return FromToken(token, fallbackName, resolver);
+    }
+
+    /// <summary>
+    /// The document, read strictly: a text cut short before its last bracket is refused rather than read as far
+    /// as it goes, and texts that look like dates stay the texts they are.
+    /// </summary>
+    private static JToken Parse(string json)
+    {
+        using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None, MaxDepth = 64 };
+        if (!reader.Read()) return null;
+        var token = JToken.ReadFrom(reader);
+        while (reader.Read())
+            if (reader.TokenType != JsonToken.Comment) throw new JsonReaderException("additional text after the table");
+        return token;
     }
 
     /// <summary>The table of an already read JSON document; none, with an error, when it is not a table.</summary>

@@ -190,6 +190,28 @@ public sealed class LocalizationTableMutationTests : IDisposable
         }
     }
 
+    // A table cut before its last bracket read as far as it went, losing its later tags and languages without a word.
+    [Theory]
+    [InlineData("""{ "tags": [ { "name": "title" } ], "languages": [ { "values": { "title": "Taxi" } }""")]
+    [InlineData("""{ "Languages": [ { "Code": "en" } ], "Tags": [ { "Tag": "title", "Texts": [ "Taxi" ] }""")]
+    [InlineData("""{ "tags": [ { "name": "title" } ] } { "tags": [] }""")]
+    public void A_table_cut_short_or_followed_by_more_text_is_none_with_an_error(string json)
+    {
+        Assert.Null(LocalizationTableReader.FromJson(json, "Cut"));
+        Assert.Contains(_log.Errors, e => e.StartsWith("[Localization]: table [Cut] is not valid JSON", StringComparison.Ordinal));
+    }
+
+    // Texts that look like dates or long numbers were turned into dates written in the machine's culture.
+    [Theory]
+    [InlineData("2026-12-30T10:00:00")]
+    [InlineData("2026-12-30")]
+    [InlineData("/Date(1234567890)/")]
+    public void A_text_that_looks_like_a_date_stays_as_written(string text)
+    {
+        var table = LocalizationTableReader.FromJson("{ \"tags\": [ { \"name\": \"when\" } ], \"languages\": [ { \"values\": { \"when\": \"" + text + "\" } } ] }");
+        Assert.Equal(text, table.Languages[0].Resources[0].StringData);
+    }
+
     [Fact]
     public void A_short_bundle_row_is_told_once_not_once_per_language()
     {
