@@ -73,16 +73,24 @@ public partial class SoundEngine
         state = FindChannel(channel);
         if (state == null)
         {
-            Log.Error($"{LOG_TAG}channel [{channel}] not found");
+            if (FirstMiss(name, channel)) Log.Error($"{LOG_TAG}channel [{channel}] not found");
             return null;
         }
         if (name == null || !state.ByName.TryGetValue(name, out var entry))
         {
-            Log.Error($"{LOG_TAG}sound [{name}] not found in channel [{channel}]");
+            if (FirstMiss(name, channel)) Log.Error($"{LOG_TAG}sound [{name}] not found in channel [{channel}]");
             return null;
         }
         return MotorObject.Alive(entry.Source) ? entry : null;
     }
+
+    // The sounds asked for and not found since the database was last loaded. A graph that asks for a missing
+    // sound on every tick is told once, not once a frame for ever; past the cap every miss is told again.
+    private const int MaxToldMisses = 1024;
+    private readonly HashSet<(string, string)> _toldMisses = new();
+
+    private bool FirstMiss(string name, string channel) =>
+        _toldMisses.Count >= MaxToldMisses || _toldMisses.Add((name ?? "", channel ?? ""));
 
     private void SnapshotIn(ChannelState state)
     {

@@ -62,6 +62,7 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
     {
         _soundsByChannel.Clear();
         _sourcesInOrder.Clear();
+        _toldMisses.Clear();
         var scene = SceneObject?.Scene ?? GameHost.Current?.Scenes.Active;
         if (scene == null) return;
         foreach (var source in scene.FindBehaviours<AudioSource>())
@@ -114,7 +115,7 @@ public partial class SoundEngine : SceneSingleton<SoundEngine>
     /// <summary>The channel of a source: its output mixer group's name, or "Default".</summary>
     public static string ChannelOf(AudioSource source) => source.OutputMixerGroup?.Name ?? DefaultChannel;
 
-    /// <summary>The source stored under the channel and name; logs an error and gives none when either is missing.</summary>
+    /// <summary>The source stored under the channel and name; logs an error (once per name and channel until the database is loaded again) and gives none when either is missing.</summary>
     public AudioSource GetSound(string name, string channel) => FindSound(name, channel, out _);
 
     /// <summary>A new list of the channel's sources in database order (the members of the group of that name).</summary>

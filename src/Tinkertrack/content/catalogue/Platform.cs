@@ -30,9 +30,8 @@ public abstract partial class Platform : IPlatform
     public virtual void ResolveAssets(AssetBundleWrapper bundle)
     {
         if (!string.IsNullOrEmpty(_commonLocalization) && bundle is { IsEmpty: false })
-            // The table is a data record: a bundle hands records out as data assets, read here as the table.
-            _commonLocalizationAsset = bundle.LoadAsset<LocalizationData>(_commonLocalization)
-                ?? bundle.LoadAsset<Motor.Content.DataAsset>(_commonLocalization)?.As<LocalizationData>();
+            // The table is a data record in the bundle's own table shape, read by the localization's reader.
+            _commonLocalizationAsset = BundleLocalization.Read(bundle, _commonLocalization);
     }
 
     /// <summary>The first position with that id; none when the catalogue has none.</summary>

@@ -13,10 +13,11 @@ public class LangaugeHelper : Behaviour
     protected override void Start()
     {
         int id = GameApp.Instance.CommonSetting.LanguageId;
-        var entry = _languageData.FirstOrDefault(d => d != null && d.LanguageId == id);
+        // A scene file may leave the list or an entry's lists out (null).
+        var entry = _languageData?.FirstOrDefault(d => d != null && d.LanguageId == id);
         if (entry == null) return;
-        foreach (var so in entry.EnableSceneObjects) if (MotorObject.Alive(so)) so.SetActive(true);
-        foreach (var so in entry.DisableSceneObjects) if (MotorObject.Alive(so)) so.SetActive(false);
+        foreach (var so in entry.EnableSceneObjects ?? Array.Empty<SceneObject>()) if (MotorObject.Alive(so)) so.SetActive(true);
+        foreach (var so in entry.DisableSceneObjects ?? Array.Empty<SceneObject>()) if (MotorObject.Alive(so)) so.SetActive(false);
     }
 
     [Serializable]

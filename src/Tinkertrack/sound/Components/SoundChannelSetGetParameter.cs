@@ -4,7 +4,7 @@ using Tessary.Core;
 
 namespace Tessary.Components;
 
-/// <summary>Sets and reads a parameter that an audio mixer exposes; nothing fires when the mixer or the parameter is missing.</summary>
+/// <summary>Sets and reads a parameter that an audio mixer exposes; nothing fires when the mixer or the parameter is missing (either is logged).</summary>
 public class SoundChannelSetGetParameter : LogicComponent, IInputPointParse, IOutputPointParse
 {
     public VARIABLE_LINK<TsObject> EngineObject = new();
@@ -39,13 +39,14 @@ public class SoundChannelSetGetParameter : LogicComponent, IInputPointParse, IOu
     private void Set(float value)
     {
         var mixer = ResolveMixer();
-        if (mixer != null && mixer.HasParameter(Parameter) && mixer.SetFloat(Parameter, value)) CompleteSet.Execute();
+        // A name the mixer does not expose is refused by the mixer, with a warning once per name.
+        if (mixer != null && mixer.SetFloat(Parameter, value)) CompleteSet.Execute();
     }
 
     private void Read()
     {
         var mixer = ResolveMixer();
-        if (mixer != null && mixer.HasParameter(Parameter) && mixer.GetFloat(Parameter, out var value)) ReturnValue.Execute(value);
+        if (mixer != null && mixer.GetFloat(Parameter, out var value)) ReturnValue.Execute(value);
     }
 
     public Dictionary<string, object> GetInputPoints() => HideFlag switch
