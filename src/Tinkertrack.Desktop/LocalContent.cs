@@ -43,13 +43,14 @@ public static class LocalContent
     /// </summary>
     public static EmbeddedServer Serve(string contentFolder, string dataFolder)
     {
+        ServerDataRepair.ClearFileInTheWay(Path.Combine(dataFolder, ServerDataFolderName));
         int lastPort = LastAddresses(dataFolder) is { } last && Uri.TryCreate(last.BaseUrl, UriKind.Absolute, out var uri) ? uri.Port : 0;
         Exception failure = null;
         var server = (lastPort > 0 ? TryServe(contentFolder, dataFolder, lastPort, quiet: true, out failure) : null)
             ?? TryServe(contentFolder, dataFolder, 0, quiet: false, out failure);
         // A database an earlier run left unreadable would stop every later start: it is set aside once.
-        if (server == null && ServerDatabaseRepair.IsUnreadableDatabase(failure)
-            && ServerDatabaseRepair.SetAside(Path.Combine(dataFolder, ServerDataFolderName), failure))
+        if (server == null && ServerDataRepair.IsUnreadableDatabase(failure)
+            && ServerDataRepair.SetAside(Path.Combine(dataFolder, ServerDataFolderName), failure))
             server = TryServe(contentFolder, dataFolder, 0, quiet: false, out _);
         if (server == null) return null;
         Addresses = server.Addresses.BySettingName();

@@ -104,13 +104,17 @@ public sealed class DamagedDataFolderTests : IDisposable
     [InlineData("a folder for the kept address", "last-address.txt/", "")]
     [InlineData("garbage for the database", JsonTreeStore.FileName, "this is not a database, it is what a full disk left")]
     [InlineData("garbage beside the database", JsonTreeStore.FileName + "-wal", "torn write-ahead log")]
+    [InlineData("a file where the server's data folder belongs", "", "not a folder")]
+    [InlineData("a file where the promotion documents belong", "promo", "not a folder")]
+    [InlineData("a file where uploaded logs belong", "logs", "not a folder")]
+    [InlineData("a file where the country belongs", "country", "not a folder")]
     public void Garbage_in_the_server_data_does_not_keep_the_server_from_starting(string damage, string name, string garbage)
     {
         BuiltContent.CopyTo(Content);
-        Directory.CreateDirectory(ServerData);
         var path = Path.Combine(ServerData, name);
+        if (name.Length > 0) Directory.CreateDirectory(ServerData);
         if (name.EndsWith('/')) Directory.CreateDirectory(path);
-        else File.WriteAllText(path, garbage);
+        else File.WriteAllText(name.Length == 0 ? ServerData : path, garbage);
 
         using var server = LocalContent.Serve(Content, _data);
         Assert.True(server != null, $"{damage}: the server did not start\n{string.Join("\n", _logged)}");
