@@ -11,15 +11,18 @@ namespace Tinkertrack.Tests.Robustness.Desktop;
 /// </summary>
 public sealed class BadCommandLineTests : IDisposable
 {
-    private readonly string _box = Path.Combine(Path.GetTempPath(), "tinkertrack-bad-args-" + Guid.NewGuid().ToString("N"));
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "tinkertrack-bad-args-" + Guid.NewGuid().ToString("N"));
+    // Where the command lines point: a folder of its own, since the data folder may hear from other work.
+    private readonly string _box;
     private readonly List<string> _logged = new();
     private readonly TextWriter _stderr = Console.Error;
     private readonly StringWriter _errors = new();
 
     public BadCommandLineTests()
     {
+        _box = Path.Combine(_data, "args");
         Directory.CreateDirectory(_box);
-        Paths.SetDataFolder(_box);
+        Paths.SetDataFolder(_data);
         Log.ReceivedThreaded += OnLog;
         Console.SetError(_errors);
     }
@@ -34,7 +37,7 @@ public sealed class BadCommandLineTests : IDisposable
         Console.SetError(_stderr);
         Log.ReceivedThreaded -= OnLog;
         Paths.SetDataFolder(null);
-        try { Directory.Delete(_box, true); } catch (IOException) { }
+        try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
     private string Box(string relative) => Path.Combine(_box, relative);
