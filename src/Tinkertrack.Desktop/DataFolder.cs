@@ -35,7 +35,14 @@ public static class DataFolder
     private static void CheckWritable(string folder)
     {
         var probe = System.IO.Path.Combine(folder, ".write-check-" + Guid.NewGuid().ToString("N"));
-        using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
-        if (File.Exists(probe)) File.Delete(probe);
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            if (File.Exists(probe)) File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"nothing can be written there ({e.GetType().Name})", e);
+        }
     }
 }

@@ -95,7 +95,7 @@ public sealed class BadCommandLineTests : IDisposable
         // Even the superuser cannot make files in /proc; the game would start and then lose every save.
         Assert.True(Directory.Exists("/proc/self"), "this test needs a Linux machine");
         Assert.Equal(2, Run("--data", "/proc/self", "--frames", "1"));
-        Assert.Contains(_logged, l => l.StartsWith("[DataFolder]: cannot use /proc/self", StringComparison.Ordinal));
+        Assert.Contains(_logged, l => l.StartsWith("[DataFolder]: cannot use /proc/self: nothing can be written there", StringComparison.Ordinal));
     }
 
     [Theory]
