@@ -93,8 +93,9 @@ public static class Program
                     Mark = bench.Mark,
                 });
                 bool ok = host.Run(cmd.Frames, cmd.Screenshot);
-                start.Watcher?.FinishScreenshots();
-                bench.Write(start.Watcher);
+                // A file asked for on the command line that could not be written is a failed run, as the last frame's is.
+                ok &= start.Watcher?.FinishScreenshots() ?? true;
+                ok &= bench.Write(start.Watcher);
                 if (start.Failed) return 1;
                 if (cmd.QuitAfterUpdate && start.Watcher?.MainScreenRaised != true)
                 {
