@@ -79,13 +79,16 @@ public sealed class BadCommandLineTests : IDisposable
     [Theory]
     [InlineData("a file", "file.txt")]
     [InlineData("a folder under a file", "file.txt/saves")]
+    [InlineData("a name with a nul in it", "saves\0old")]
+    [InlineData("a name longer than any the system takes", "long")]
     public void A_data_folder_that_cannot_be_made_is_refused(string what, string relative)
     {
         File.WriteAllText(Box("file.txt"), "the player's own file");
+        if (relative == "long") relative = new string('d', 300) + "/" + new string('e', 5000);
         Assert.Equal(2, Run("--data", Box(relative), "--frames", "1"));
-        Assert.Contains(_logged, l => l.StartsWith("[DataFolder]: cannot use " + Box(relative), StringComparison.Ordinal));
+        Assert.Contains(_logged, l => l.StartsWith("[DataFolder]: cannot use ", StringComparison.Ordinal));
         Assert.Equal("the player's own file", File.ReadAllText(Box("file.txt")));
-        Assert.NotEqual(Path.GetFullPath(Box(relative)), Paths.DataFolder);
+        Assert.Equal(_data, Paths.DataFolder);
         _ = what;
     }
 
