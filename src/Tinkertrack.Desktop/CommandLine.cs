@@ -33,12 +33,15 @@ public sealed class CommandLine
     {
         var cmd = new CommandLine();
         error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
-            string a = args[i];
+            string a = args[i] ?? "";
             string Value()
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{a} needs a value");
+                if (i + 1 >= args.Count || args[i + 1] == null || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{a} needs a value");
+                // An empty value (a shell variable that was not set) would quietly mean "not given".
+                if (string.IsNullOrWhiteSpace(args[i + 1])) throw new FormatException($"{a} needs a value, not an empty one");
                 return args[++i];
             }
             int Count()
@@ -49,6 +52,8 @@ public sealed class CommandLine
             }
             try
             {
+                // A flag given twice would quietly take the last value; which one was meant is not known.
+                if (a.StartsWith("--", StringComparison.Ordinal) && !seen.Add(a)) throw new FormatException($"{a} is given twice");
                 switch (a)
                 {
                     case "--frames": cmd.Frames = Count(); break;
@@ -72,6 +77,22 @@ public sealed class CommandLine
                 return null;
             }
         }
-        return cmd;
+        error = FolderInsteadOfFile(("--screenshot", cmd.Screenshot), ("--bench", cmd.Bench), ("--languages-shot", cmd.LanguagesShot), ("--loading-shot", cmd.LoadingShot));
+        return error == null ? cmd : null;
+    }
+
+    /// <summary>
+    /// A file the program writes at the end of a run that names a folder would only fail after every frame
+    /// had run; it is refused at once. (A missing folder on the way is created when the file is written.)
+    /// </summary>
+    private static string FolderInsteadOfFile(params (string Flag, string File)[] outputs)
+    {
+        foreach (var (flag, file) in outputs)
+        {
+            if (file == null) continue;
+            bool endsInSeparator = file.EndsWith(System.IO.Path.DirectorySeparatorChar) || file.EndsWith(System.IO.Path.AltDirectorySeparatorChar);
+            if (endsInSeparator || Directory.Exists(file)) return $"{flag} needs a file, and \"{file}\" is a folder";
+        }
+        return null;
     }
 }

@@ -16,6 +16,7 @@ public static class DataFolder
         {
             var full = System.IO.Path.GetFullPath(dir);
             Directory.CreateDirectory(full);
+            CheckWritable(full);
             Path = full;
             Motor.Platform.Paths.SetDataFolder(full);
             return true;
@@ -24,6 +25,24 @@ public static class DataFolder
         {
             Motor.Log.Error($"[DataFolder]: cannot use {dir}: {e.Message}");
             return false;
+        }
+    }
+
+    /// <summary>
+    /// A folder that exists but cannot be written (read-only, another user's, a system folder) would let the
+    /// game start and then lose every save; a small file is written and removed first to find out.
+    /// </summary>
+    private static void CheckWritable(string folder)
+    {
+        var probe = System.IO.Path.Combine(folder, ".write-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            if (File.Exists(probe)) File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"nothing can be written there ({e.GetType().Name})", e);
         }
     }
 }

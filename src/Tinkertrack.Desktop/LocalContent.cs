@@ -43,9 +43,15 @@ public static class LocalContent
     /// </summary>
     public static EmbeddedServer Serve(string contentFolder, string dataFolder)
     {
+        ServerDataRepair.ClearFileInTheWay(Path.Combine(dataFolder, ServerDataFolderName));
         int lastPort = LastAddresses(dataFolder) is { } last && Uri.TryCreate(last.BaseUrl, UriKind.Absolute, out var uri) ? uri.Port : 0;
-        var server = (lastPort > 0 ? TryServe(contentFolder, dataFolder, lastPort, quiet: true) : null)
-            ?? TryServe(contentFolder, dataFolder, 0, quiet: false);
+        Exception failure = null;
+        var server = (lastPort > 0 ? TryServe(contentFolder, dataFolder, lastPort, quiet: true, out failure) : null)
+            ?? TryServe(contentFolder, dataFolder, 0, quiet: false, out failure);
+        // A database an earlier run left unreadable would stop every later start: it is set aside once.
+        if (server == null && ServerDataRepair.IsUnreadableDatabase(failure)
+            && ServerDataRepair.SetAside(Path.Combine(dataFolder, ServerDataFolderName), failure))
+            server = TryServe(contentFolder, dataFolder, 0, quiet: false, out _);
         if (server == null) return null;
         Addresses = server.Addresses.BySettingName();
         Log.Info($"[Content]: serving {server.Addresses.BaseServerUrl}");
@@ -82,8 +88,9 @@ public static class LocalContent
 
     private static string LastAddressFile(string dataFolder) => Path.Combine(dataFolder, ServerDataFolderName, LastAddressFileName);
 
-    private static EmbeddedServer TryServe(string contentFolder, string dataFolder, int port, bool quiet)
+    private static EmbeddedServer TryServe(string contentFolder, string dataFolder, int port, bool quiet, out Exception failure)
     {
+        failure = null;
         var server = new EmbeddedServer(new EmbeddedServerOptions
         {
             ContentRoot = contentFolder,
@@ -98,6 +105,7 @@ public static class LocalContent
         }
         catch (Exception e)
         {
+            failure = e;
             if (quiet) Log.Info($"[Content]: port {port} of the last start is taken ({e.Message}); another is used");
             else Log.Error($"[Content]: the embedded server did not start: {e.Message}");
             server.Dispose();

@@ -20,15 +20,16 @@ public static class Program
             return 2;
         }
         if (cmd.CheckScreenshot != null) return ScreenshotCheck.Run(cmd.CheckScreenshot, cmd.MinColours);
-        if (!DataFolder.Use(cmd.DataFolder)) return 2;
-
-        if (cmd.Scene == null) return RunMainScene(cmd);
-        var scene = DemoScenes.Find(cmd.Scene);
-        if (scene == null)
+        // The scene is looked up before anything is made on the disk for it.
+        var scene = cmd.Scene == null ? null : DemoScenes.Find(cmd.Scene);
+        if (cmd.Scene != null && scene == null)
         {
             Log.Error($"[Program]: there is no scene \"{cmd.Scene}\"; the scenes are: {string.Join(", ", DemoScenes.All.Select(s => s.Name))}");
             return 2;
         }
+        if (!DataFolder.Use(cmd.DataFolder)) return 2;
+
+        if (scene == null) return RunMainScene(cmd);
 
         var host = OpenWindow();
         if (host == null) return 3;
@@ -92,8 +93,9 @@ public static class Program
                     Mark = bench.Mark,
                 });
                 bool ok = host.Run(cmd.Frames, cmd.Screenshot);
-                start.Watcher?.FinishScreenshots();
-                bench.Write(start.Watcher);
+                // A file asked for on the command line that could not be written is a failed run, as the last frame's is.
+                ok &= start.Watcher?.FinishScreenshots() ?? true;
+                ok &= bench.Write(start.Watcher);
                 if (start.Failed) return 1;
                 if (cmd.QuitAfterUpdate && start.Watcher?.MainScreenRaised != true)
                 {

@@ -15,15 +15,39 @@ public static class ScreenshotCheck
         return seen.Count;
     }
 
+    /// <summary>Far above any PNG of the window (a 4K frame of noise is about 25 MB).</summary>
+    private const long MaxBytes = 64L << 20;
+
     /// <summary>0 when the file is a picture with at least <paramref name="minColours"/> colours, else 1.</summary>
     public static int Run(string path, int minColours)
     {
+        if (Directory.Exists(path))
+        {
+            Console.Error.WriteLine($"[ScreenshotCheck]: {path} is a folder");
+            return 1;
+        }
         if (!File.Exists(path))
         {
             Console.Error.WriteLine($"[ScreenshotCheck]: {path} does not exist");
             return 1;
         }
-        var picture = PngCodec.Decode(File.ReadAllBytes(path), Path.GetFileName(path));
+        byte[] bytes;
+        try
+        {
+            long length = new FileInfo(path).Length;
+            if (length > MaxBytes)
+            {
+                Console.Error.WriteLine($"[ScreenshotCheck]: {path} is too big to be a screenshot ({length} bytes)");
+                return 1;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[ScreenshotCheck]: {path} cannot be read: {e.Message}");
+            return 1;
+        }
+        var picture = PngCodec.Decode(bytes, Path.GetFileName(path));
         if (picture == null)
         {
             Console.Error.WriteLine($"[ScreenshotCheck]: {path} is not a picture");

@@ -54,11 +54,12 @@ internal sealed class InputState
         for (int i = 1; i < KeyCount; i++) _keyNow[i] = backend.IsKeyDown((Motor.Key)i);
         for (int b = 0; b < 3; b++) _buttonNow[b] = backend.IsMouseButtonDown(b);
         var pos = backend.MousePosition;
-        if (float.IsNaN(pos.X) || float.IsNaN(pos.Y)) pos = _lastMouse;
+        if (!_pointerReports.Take(Usable(pos, FarOff), "the pointer reported a position off any screen ({0}); the last one is kept", pos)) pos = _lastMouse;
         MouseDelta = pos - _lastMouse;
         MousePosition = pos;
         _lastMouse = pos;
-        MouseWheel = backend.MouseWheel;
+        var wheel = backend.MouseWheel;
+        MouseWheel = _wheelReports.Take(Usable(wheel, FarWheel), "the wheel reported a turn that is no number of steps ({0}); it is taken as none", wheel) ? wheel : Vector2.Zero;
         TypedText = backend.TypedText ?? "";
 
         UpdateMouseTouch(dt);
@@ -99,10 +100,21 @@ internal sealed class InputState
     {
         _scratch.Clear();
         int n = backend.TouchPointCount;
+        bool refused = false;
         for (int i = 0; i < n; i++)
         {
             var (id, p) = backend.GetTouchPoint(i);
-            int fingerId = id + 1; // finger 0 is the mouse
+            // Finger 0 is the mouse, and the event system's mouse pointer is -1: a device id must stay clear of both.
+            if (id < 0 || id == int.MaxValue) { refused = _touchReports.Refuse("a touch came with the id {0}, which no finger can have; it is left out", id); continue; }
+            int fingerId = id + 1;
+            if (_scratch.ContainsKey(fingerId)) { refused = _touchReports.Refuse("the touch id {0} came twice in one frame; the first is taken", id); continue; }
+            bool seen = _lastTouches.TryGetValue(fingerId, out var known);
+            if (!Usable(p, FarOff))
+            {
+                refused = _touchReports.Refuse("a touch reported a position off any screen ({0}); its last one is kept", p);
+                if (!seen || known.Phase == TouchPhase.Ended) continue; // never seen at a known place
+                p = known.Position;
+            }
             Touch t;
             if (_lastTouches.TryGetValue(fingerId, out var last))
             {
@@ -118,6 +130,7 @@ internal sealed class InputState
             _scratch[fingerId] = t;
             _touches.Add(t);
         }
+        if (!refused) _touchReports.Take<object>(true, null, null);
         foreach (var (id, last) in _lastTouches)
             if (!_scratch.ContainsKey(id) && last.Phase != TouchPhase.Ended)
                 _touches.Add(new Touch { FingerId = id, Position = last.Position, Phase = TouchPhase.Ended, DeltaTime = dt, TapCount = 1 });
@@ -126,4 +139,17 @@ internal sealed class InputState
     }
 
     public bool MouseTouchActive => _mouseTouchActive;
+
+    /// <summary>Positions beyond this many pixels from the origin are off any screen there is.</summary>
+    private const float FarOff = 1_000_000f;
+
+    /// <summary>Wheel turns beyond this many steps in one frame are not a hand on a wheel.</summary>
+    private const float FarWheel = 10_000f;
+
+    private static bool Usable(Vector2 v, float limit) =>
+        float.IsFinite(v.X) && float.IsFinite(v.Y) && MathF.Abs(v.X) <= limit && MathF.Abs(v.Y) <= limit;
+
+    private readonly RefusedReports _pointerReports = new();
+    private readonly RefusedReports _wheelReports = new();
+    private readonly RefusedReports _touchReports = new();
 }

@@ -30,8 +30,32 @@ public static class ContentBuilder
     public static bool IsCurrent(string contentFolder, DateTime? programBuiltUtc = null)
     {
         if (ContentStamp.Read(contentFolder) is not { } stamp || stamp.Version != ContentVersion.Current) return false;
+        if (!Complete(contentFolder, stamp)) return false;
         if (programBuiltUtc is not { } program) return true;
         return File.GetLastWriteTimeUtc(Path.Combine(contentFolder, ContentLayout.StampFile)) >= program;
+    }
+
+    /// <summary>
+    /// Whether every bundle the stamp lists is there (with its manifest) beside the settings file: a folder
+    /// with files taken away or emptied under a good stamp is built again rather than served broken.
+    /// </summary>
+    private static bool Complete(string contentFolder, ContentStamp stamp)
+    {
+        if (stamp.Bundles == null || stamp.Bundles.Count == 0) return false;
+        if (!NonEmptyFile(Path.Combine(contentFolder, ContentLayout.SettingsFile))) return false;
+        foreach (var relative in stamp.Bundles.Keys)
+        {
+            if (string.IsNullOrEmpty(relative) || Path.IsPathRooted(relative) || relative.Split('/').Contains("..")) return false;
+            var bundle = Path.Combine(contentFolder, relative);
+            if (!NonEmptyFile(bundle) || !NonEmptyFile(bundle + ManifestText.Suffix)) return false;
+        }
+        return true;
+    }
+
+    private static bool NonEmptyFile(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists && info.Length > 0;
     }
 
     /// <summary>Builds the folder unless it is current; the build result, or null when nothing had to be built.</summary>
@@ -44,7 +68,7 @@ public static class ContentBuilder
         var clock = Stopwatch.StartNew();
         var target = Path.GetFullPath(contentFolder);
         var work = target + ".building";
-        if (Directory.Exists(work)) Directory.Delete(work, recursive: true);
+        RemoveLeftOver(work);
         Directory.CreateDirectory(work);
 
         var output = new BundleOutput(work);
@@ -84,10 +108,19 @@ public static class ContentBuilder
     private static void SwapIn(string work, string target)
     {
         var old = target + ".old";
-        if (Directory.Exists(old)) Directory.Delete(old, recursive: true);
+        RemoveLeftOver(old);
+        // A plain file where the content belongs (it was never ours to keep) is moved aside with the old content.
         if (Directory.Exists(target)) Directory.Move(target, old);
+        else if (File.Exists(target)) File.Move(target, old);
         Directory.Move(work, target);
-        if (Directory.Exists(old)) Directory.Delete(old, recursive: true);
+        RemoveLeftOver(old);
+    }
+
+    /// <summary>Takes away what an earlier build left at a working path, a folder or a stray file.</summary>
+    private static void RemoveLeftOver(string path)
+    {
+        if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+        else if (File.Exists(path)) File.Delete(path);
     }
 
     private static void WriteCatalogue(string root, BundleOutput output)

@@ -35,9 +35,10 @@ public sealed class StartBench
 
     public IReadOnlyDictionary<string, double> Marks => _marks;
 
-    public void Write(StartWatcher watcher)
+    /// <summary>Writes the timings when a file was given; false (logged) when it was and could not be written.</summary>
+    public bool Write(StartWatcher watcher)
     {
-        if (_file == null) return;
+        if (_file == null) return true;
         var marks = new JObject();
         foreach (var (k, v) in _marks) marks[k] = Math.Round(v, 1);
         double At(string k) => _marks.TryGetValue(k, out var v) ? v : double.NaN;
@@ -60,10 +61,18 @@ public sealed class StartBench
         };
         try
         {
+            // A missing folder on the way is made, as for the screenshots.
+            var folder = Path.GetDirectoryName(Path.GetFullPath(_file));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             File.WriteAllText(_file, doc.ToString());
             Log.Info($"[Bench]: start-up timings written to {_file}");
+            return true;
         }
-        catch (Exception e) { Log.Error($"[Bench]: the timings could not be written: {e.Message}"); }
+        catch (Exception e)
+        {
+            Log.Error($"[Bench]: the timings could not be written: {e.Message}");
+            return false;
+        }
     }
 
     private static JToken Round(double v) => double.IsFinite(v) ? Math.Round(v, 2) : JValue.CreateNull();

@@ -149,18 +149,30 @@ public sealed class StartWatcher : Behaviour
                 _shotsBeingWritten.Add(Task.Run(() =>
                 {
                     if (PngCodec.Save(tex, path)) Log.Info($"[Program]: screenshot {path}");
-                    else Log.Error($"[Program]: the screenshot {path} could not be written");
+                    else
+                    {
+                        Log.Error($"[Program]: the screenshot {path} could not be written");
+                        ScreenshotFailed = true;
+                    }
                 }));
         });
     }
 
-    /// <summary>Waits until the screenshots taken so far are written (the program calls it before it ends).</summary>
-    public void FinishScreenshots()
+    /// <summary>Set when a screenshot that was asked for could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <summary>Waits until the screenshots taken so far are written (the program calls it before it ends); false when one could not be.</summary>
+    public bool FinishScreenshots()
     {
         Task[] pending;
         lock (_shotsBeingWritten) pending = _shotsBeingWritten.ToArray();
         try { Task.WaitAll(pending); }
-        catch (AggregateException e) { Log.Exception(e.GetBaseException()); }
+        catch (AggregateException e)
+        {
+            Log.Exception(e.GetBaseException());
+            return false;
+        }
+        return !ScreenshotFailed;
     }
 
     protected override void OnDestroy()

@@ -82,11 +82,12 @@ public sealed class WindowStartTests : IDisposable
     [Fact]
     public void Content_that_cannot_be_built_ends_the_start_without_a_crash()
     {
-        // A file where the content folder should be: the build cannot write there.
-        File.WriteAllText(Path.Combine(_data, LocalContent.ContentFolderName), "not a folder");
+        // A data folder where nothing can be made (not even by the superuser): the build cannot write there.
+        // (A stray file where the content folder belongs is cleared and built over instead.)
+        var unwritable = Path.Combine("/proc/self", "tinkertrack-no-data");
         using var host = new HeadlessHost(1280, 720, 1f / 30f);
         Motor.Rendering.FontLibrary.LoadDefaults();
-        var start = WindowStart.Begin(host, _data, offline: false, new StartOptions());
+        var start = WindowStart.Begin(host, unwritable, offline: false, new StartOptions());
 
         Assert.True(host.StepUntil(() => start.Failed, maxFrames: 200_000), "the start did not give up");
         Assert.True(host.QuitRequested);

@@ -9,7 +9,8 @@ namespace Motor.UI;
 /// captures what it pressed: up, click and drag go to that object wherever the pointer moves, and no other
 /// pointer can press it meanwhile. The selected object receives update-selected, submit (Enter), cancel
 /// (Escape) and move (arrow keys; a held arrow repeats after <see cref="RepeatDelay"/>, every
-/// <see cref="RepeatInterval"/>). An arrow with nothing selected selects <see cref="FirstSelected"/>.
+/// <see cref="RepeatInterval"/>). An arrow with nothing selected, or with the selection hidden, selects
+/// <see cref="FirstSelected"/>.
 /// </summary>
 public sealed class EventSystem
 {
@@ -323,12 +324,12 @@ public sealed class EventSystem
         var arrow = _arrows.Poll(Time.UnscaledDeltaTime);
         var sel = CurrentSelected;
         if (sel is not null && !sel.IsAlive) { CurrentSelected = null; return; }
-        if (sel == null)
+        // Nothing selected, or the selection hidden with its window: an arrow takes up the first control again.
+        if (sel == null || !sel.ActiveInHierarchy)
         {
             if (arrow != Key.None && MotorObject.Alive(FirstSelected) && FirstSelected.ActiveInHierarchy) SetSelected(FirstSelected);
             return;
         }
-        if (!sel.ActiveInHierarchy) return;
         _baseData.Reset();
         ExecuteEvents.Execute(sel, _baseData, ExecuteEvents.UpdateSelected);
         if (_baseData.Used || !MotorObject.Alive(CurrentSelected)) return;

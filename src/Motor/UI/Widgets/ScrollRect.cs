@@ -258,6 +258,18 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     private void BeginSnap() => GoToPage(CurrentPage);
 
+    /// <summary>
+    /// Switched off or hidden mid-drag, the view never hears the drag end (events skip what is off): it ends
+    /// it here, so when it comes back it settles and springs back instead of staying held.
+    /// </summary>
+    protected internal override void OnDisable()
+    {
+        _velocity = Vector2.Zero;
+        if (!_dragging) return;
+        _dragging = false;
+        if (_snapToPages && ContentRect != null) BeginSnap();
+    }
+
     protected internal override void LateUpdate()
     {
         var c = ContentRect;
