@@ -48,7 +48,8 @@ public static class LocalContent
         Exception failure = null;
         var server = (lastPort > 0 ? TryServe(contentFolder, dataFolder, lastPort, quiet: true, out failure) : null)
             ?? TryServe(contentFolder, dataFolder, 0, quiet: false, out failure);
-        // A database an earlier run left unreadable would stop every later start: it is set aside once.
+        // The server keeps a damaged database aside itself; should it still fail on one it cannot read, that
+        // file would stop every later start, so it is set aside here once and the server tried again.
         if (server == null && ServerDataRepair.IsUnreadableDatabase(failure)
             && ServerDataRepair.SetAside(Path.Combine(dataFolder, ServerDataFolderName), failure))
             server = TryServe(contentFolder, dataFolder, 0, quiet: false, out _);
