@@ -42,7 +42,7 @@ public sealed class NothingToSelectTests : UiTestKit
         Host.Step();
         HoldKeys(120);
         Assert.Null(events.CurrentSelected);
-        Assert.Empty(Logged.Where(e => e.Level == LogLevel.Exception));
+        Assert.DoesNotContain(Logged, e => e.Level == LogLevel.Exception);
     }
 
     [Fact]

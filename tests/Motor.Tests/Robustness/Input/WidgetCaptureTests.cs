@@ -73,7 +73,7 @@ public sealed class WidgetCaptureTests : UiTestKit
         Click(new Vector2(150, 125));
         Assert.Equal(0, clicks);
         Assert.False(EventSystem.Current.GetPointer(EventSystem.MousePointerId).IsPressed);
-        Assert.Empty(Logged.Where(e => e.Level == LogLevel.Exception));
+        Assert.DoesNotContain(Logged, e => e.Level == LogLevel.Exception);
         Click(new Vector2(350, 125));
         Assert.Equal(1, otherClicks);
     }
@@ -131,7 +131,7 @@ public sealed class WidgetCaptureTests : UiTestKit
         Host.Step();
         Host.HeadlessGraphics.Resize(800, 600);
         Host.Step();
-        Assert.Empty(Logged.Where(e => e.Level == LogLevel.Exception));
+        Assert.DoesNotContain(Logged, e => e.Level == LogLevel.Exception);
         int before = clicks;
         Click(new Vector2(150, 125));
         Assert.Equal(before + 1, clicks);
@@ -161,7 +161,7 @@ public sealed class WidgetCaptureTests : UiTestKit
         Assert.DoesNotContain(field.Text, c => char.IsControl(c));
         if (type == ContentType.Pin) Assert.All(field.Text, c => Assert.InRange(c, '0', '9'));
         if (type == ContentType.DecimalNumber) Assert.True(field.Text.Count(c => c == '.') <= 1, field.Text[..40]);
-        Assert.Empty(Logged.Where(e => e.Level == LogLevel.Exception));
+        Assert.DoesNotContain(Logged, e => e.Level == LogLevel.Exception);
     }
 
     private sealed class OnPress : Behaviour, IPointerDownHandler

@@ -124,7 +124,8 @@ public sealed class DamagedDataFolderTests : IDisposable
             var kept = Directory.GetFiles(ServerData, JsonTreeStore.FileName + ".damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
             Assert.Single(kept);
             Assert.Equal(garbage, File.ReadAllText(kept[0]));
-            Assert.Contains(_logged, l => l.StartsWith("[Content]: the server's database could not be read", StringComparison.Ordinal));
+            // The server's own check keeps it aside and says so; the program's fallback is not needed then.
+            Assert.Contains(_logged, l => l.StartsWith("[Database]: error RealtimeDatabase.db is damaged", StringComparison.Ordinal));
         }
     }
 }
