@@ -1,7 +1,7 @@
 using System.IO.Compression;
-using System.Threading.Channels;
 using Motor.Content;
 using Motor.Platform;
+using Motor.Tests.Support;
 using static Motor.Tests.Content.BundleFixtures;
 
 namespace Motor.Tests.Content;
@@ -91,24 +91,10 @@ public sealed class BundleStreamReaderTests
     {
         var bytes = make();
         var whole = BundleArchive.Read(new MemoryStream(bytes), default);
-        var channel = Channel.CreateUnbounded<BodyChunk>();
-        var chunks = new List<BodyChunk>();
-        var random = new Random(shape.Length);
-        for (int at = 0; at < bytes.Length;)
-        {
-            // Pieces small enough that headers, names and entries are split between chunks.
-            int n = Math.Min(random.Next(1, 300), bytes.Length - at);
-            var chunk = BodyChunk.Rent(n);
-            Array.Copy(bytes, at, chunk.Buffer, 0, n);
-            chunk.Length = n;
-            chunk.Share(1);
-            chunks.Add(chunk);
-            channel.Writer.TryWrite(chunk);
-            at += n;
-        }
-        channel.Writer.Complete();
+        // Pieces small enough that headers, names and entries are split between chunks.
+        var (reader, chunks) = DownloadChunks.Of(bytes, shape.Length, 300);
 
-        var streamed = BundleStreamReader.Read(new ChunkSource(channel.Reader), whole.Manifest.Hash);
+        var streamed = BundleStreamReader.Read(new ChunkSource(reader), whole.Manifest.Hash);
 
         Assert.NotNull(streamed);
         foreach (var (name, data) in whole.Bytes) Assert.Equal(data, streamed.Bytes[name]);

@@ -157,22 +157,8 @@ public sealed class BundleMutationTests : IDisposable
     /// <summary>The bytes as a download hands them to the one-pass check: small chunks of pooled buffers.</summary>
     private static (ChunkSource source, List<BodyChunk> chunks) Chunked(byte[] bytes, int seed)
     {
-        var channel = System.Threading.Channels.Channel.CreateUnbounded<BodyChunk>();
-        var chunks = new List<BodyChunk>();
-        var random = new Random(seed);
-        for (int at = 0; at < bytes.Length;)
-        {
-            int n = Math.Min(random.Next(1, 200), bytes.Length - at);
-            var chunk = BodyChunk.Rent(n);
-            Array.Copy(bytes, at, chunk.Buffer, 0, n);
-            chunk.Length = n;
-            chunk.Share(1);
-            chunks.Add(chunk);
-            channel.Writer.TryWrite(chunk);
-            at += n;
-        }
-        channel.Writer.Complete();
-        return (new ChunkSource(channel.Reader, bytes.Length), chunks);
+        var (reader, chunks) = DownloadChunks.Of(bytes, seed, 200);
+        return (new ChunkSource(reader, bytes.Length), chunks);
     }
 
     private static string Verdict(Func<BundleArchive> read)
