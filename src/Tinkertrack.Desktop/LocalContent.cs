@@ -45,14 +45,9 @@ public static class LocalContent
     {
         ServerDataRepair.ClearFileInTheWay(Path.Combine(dataFolder, ServerDataFolderName));
         int lastPort = LastAddresses(dataFolder) is { } last && Uri.TryCreate(last.BaseUrl, UriKind.Absolute, out var uri) ? uri.Port : 0;
-        Exception failure = null;
-        var server = (lastPort > 0 ? TryServe(contentFolder, dataFolder, lastPort, quiet: true, out failure) : null)
-            ?? TryServe(contentFolder, dataFolder, 0, quiet: false, out failure);
-        // The server keeps a damaged database aside itself; should it still fail on one it cannot read, that
-        // file would stop every later start, so it is set aside here once and the server tried again.
-        if (server == null && ServerDataRepair.IsUnreadableDatabase(failure)
-            && ServerDataRepair.SetAside(Path.Combine(dataFolder, ServerDataFolderName), failure))
-            server = TryServe(contentFolder, dataFolder, 0, quiet: false, out _);
+        // A damaged database inside it is the server's own to keep aside (it checks its file when it opens).
+        var server = (lastPort > 0 ? TryServe(contentFolder, dataFolder, lastPort, quiet: true) : null)
+            ?? TryServe(contentFolder, dataFolder, 0, quiet: false);
         if (server == null) return null;
         Addresses = server.Addresses.BySettingName();
         Log.Info($"[Content]: serving {server.Addresses.BaseServerUrl}");
@@ -89,9 +84,8 @@ public static class LocalContent
 
     private static string LastAddressFile(string dataFolder) => Path.Combine(dataFolder, ServerDataFolderName, LastAddressFileName);
 
-    private static EmbeddedServer TryServe(string contentFolder, string dataFolder, int port, bool quiet, out Exception failure)
+    private static EmbeddedServer TryServe(string contentFolder, string dataFolder, int port, bool quiet)
     {
-        failure = null;
         var server = new EmbeddedServer(new EmbeddedServerOptions
         {
             ContentRoot = contentFolder,
@@ -106,7 +100,6 @@ public static class LocalContent
         }
         catch (Exception e)
         {
-            failure = e;
             if (quiet) Log.Info($"[Content]: port {port} of the last start is taken ({e.Message}); another is used");
             else Log.Error($"[Content]: the embedded server did not start: {e.Message}");
             server.Dispose();

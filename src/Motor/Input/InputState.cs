@@ -116,8 +116,9 @@ internal sealed class InputState
                 p = known.Position;
             }
             Touch t;
-            if (_lastTouches.TryGetValue(fingerId, out var last))
+            if (seen)
             {
+                var last = known;
                 var delta = p - last.Position;
                 t = new Touch
                 {

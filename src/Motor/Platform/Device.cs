@@ -55,7 +55,7 @@ public static class Device
             {
                 var text = File.ReadAllText(path).Trim();
                 if (Guid.TryParseExact(text, "N", out var existing)) return existing.ToString("N");
-                Log.Warning($"[Device]: {path} does not hold a device id; it is kept as {KeepAside(path) ?? "(could not be kept)"} and a new one is made");
+                Log.Warning($"[Device]: {path} does not hold a device id; it is kept as {CorruptFile.KeepAside(path) ?? "(could not be kept)"} and a new one is made");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -77,18 +77,6 @@ public static class Device
             Log.Error($"[Device]: could not keep the device id in {path}: {e.Message}; it lasts for this run only");
         }
         return id;
-    }
-
-    /// <summary>Moves a file that does not hold an id beside itself under a new name; the name, or none when it could not be moved.</summary>
-    private static string KeepAside(string path)
-    {
-        var kept = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, kept);
-            return kept;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     /// <summary>The language of the user's system: the current UI culture, or the LANG setting when the culture is invariant.</summary>

@@ -150,7 +150,7 @@ public sealed class PreferenceStore
         try { root = JObject.Parse(text); }
         catch (JsonException e)
         {
-            var kept = KeepBadFile();
+            var kept = CorruptFile.KeepAside(Path);
             Log.Error($"[Preferences]: {Path} is corrupt ({e.Message}); it is kept as {kept ?? "(could not be kept)"} and the store starts empty");
             return;
         }
@@ -167,27 +167,9 @@ public sealed class PreferenceStore
         lock (_lock)
             foreach (var (k, v) in read) _values[k] = v;
         if (firstBad == null) return;
-        var keptAs = KeepBadFile();
+        var keptAs = CorruptFile.KeepAside(Path);
         Log.Error($"[Preferences]: {Path} is corrupt (value of '{firstBad}' is not a string, whole number or float); it is kept as {keptAs ?? "(could not be kept)"} and its {read.Count} readable values are kept");
         if (read.Count > 0 && keptAs != null) Save();
         else if (read.Count > 0) IsDirty = true;
-    }
-
-    private string KeepBadFile()
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int i = 0; i < 100; i++)
-        {
-            var name = i == 0 ? $"{Path}.corrupt-{stamp}" : $"{Path}.corrupt-{stamp}-{i}";
-            if (File.Exists(name)) continue;
-            try
-            {
-                File.Move(Path, name);
-                return name;
-            }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { return null; }
-        }
-        return null;
     }
 }
