@@ -4,10 +4,14 @@ using RL = Raylib_cs.Raylib;
 
 namespace Motor.Raylib;
 
-/// <summary>Mouse, wheel, keys and typed characters from the raylib window. The mouse is the pointer; desktops report no touches.</summary>
-public sealed class RaylibInput : IInputBackend
+/// <summary>
+/// Mouse, wheel, keys and typed characters from the raylib window. The mouse is the pointer; desktops report no
+/// touches. Under X, every button press and release also comes as an edge, so a click shorter than a frame counts.
+/// </summary>
+public sealed class RaylibInput : IInputBackend, IDisposable
 {
     private readonly StringBuilder _typed = new();
+    private readonly X11.X11ButtonEdges _edges = X11.X11ButtonEdges.TryOpen(() => RL.IsWindowFocused() && RL.IsCursorOnScreen());
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseWheel { get; private set; }
@@ -25,8 +29,16 @@ public sealed class RaylibInput : IInputBackend
 
     public (int id, Vector2 position) GetTouchPoint(int index) => throw new ArgumentOutOfRangeException(nameof(index), "The desktop has no touch screen");
 
+    public bool TryTakeButtonEdge(out ButtonEdge edge)
+    {
+        if (_edges != null) return _edges.TryTake(out edge);
+        edge = default;
+        return false;
+    }
+
     public void Poll()
     {
+        _edges?.Poll();
         MousePosition = RL.GetMousePosition();
         MouseWheel = RL.GetMouseWheelMoveV();
         _typed.Clear();
@@ -34,4 +46,6 @@ public sealed class RaylibInput : IInputBackend
             if (c >= 32 && c <= 0x10FFFF && !(c >= 0xD800 && c <= 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
         TypedText = _typed.Length == 0 ? "" : _typed.ToString();
     }
+
+    public void Dispose() => _edges?.Dispose();
 }
