@@ -6,7 +6,7 @@ namespace Tinkertrack.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Tinkertrack.Desktop [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
+        "usage: Tinkertrack.Desktop [--help] [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
         "       [--auto-language ID] [--quit-after-update] [--languages-shot FILE] [--loading-shot FILE] [--bench FILE]\n" +
         "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N]";
 
@@ -25,6 +25,8 @@ public sealed class CommandLine
     public bool QuitAfterUpdate { get; private set; }
     public string LanguagesShot { get; private set; }
     public string LoadingShot { get; private set; }
+    /// <summary>Print the usage and end (exit code 0).</summary>
+    public bool Help { get; private set; }
     /// <summary>Write the start-up timings (JSON) to this file.</summary>
     public string Bench { get; private set; }
 
@@ -68,6 +70,7 @@ public sealed class CommandLine
                     case "--languages-shot": cmd.LanguagesShot = Value(); break;
                     case "--loading-shot": cmd.LoadingShot = Value(); break;
                     case "--bench": cmd.Bench = Value(); break;
+                    case "--help" or "-h": cmd.Help = true; break;
                     default: throw new FormatException($"unknown argument \"{a}\"");
                 }
             }

@@ -19,6 +19,11 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (cmd.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
         if (cmd.CheckScreenshot != null) return ScreenshotCheck.Run(cmd.CheckScreenshot, cmd.MinColours);
         // The scene is looked up before anything is made on the disk for it.
         var scene = cmd.Scene == null ? null : DemoScenes.Find(cmd.Scene);
@@ -28,6 +33,8 @@ public static class Program
             return 2;
         }
         if (!DataFolder.Use(cmd.DataFolder)) return 2;
+        // Told to start without the server, the game does not ask one: what it shows comes from the device.
+        Tinkertrack.Network.Offline = cmd.Offline;
 
         if (scene == null) return RunMainScene(cmd);
 
@@ -88,6 +95,7 @@ public static class Program
                 {
                     AutoLanguage = cmd.AutoLanguage,
                     QuitAfterUpdate = cmd.QuitAfterUpdate,
+                    Bench = cmd.Bench != null,
                     LanguagesScreenshot = cmd.LanguagesShot,
                     LoadingScreenshot = cmd.LoadingShot,
                     Mark = bench.Mark,

@@ -9,6 +9,9 @@ public sealed class StartOptions
     /// <summary>Quit a few frames after the main screen was asked for.</summary>
     public bool QuitAfterUpdate { get; init; }
 
+    /// <summary>The start is being timed (--bench): frames over 50 ms are named in the log as well.</summary>
+    public bool Bench { get; init; }
+
     public string LanguagesScreenshot { get; init; }
     public string LoadingScreenshot { get; init; }
 

@@ -72,8 +72,8 @@ public sealed class StartWatcher : Behaviour
                 if (ms > 50)
                 {
                     FramesOver50Ms++;
-                    // Named in the log so the work that landed in that frame can be found next to it.
-                    Log.Info($"[Bench]: frame {Time.FrameCount} took {ms:F0} ms");
+                    // Named in the log when timing, so the work that landed in that frame can be found next to it.
+                    if (Options.Bench) Log.Info($"[Bench]: frame {Time.FrameCount} took {ms:F0} ms");
                 }
             }
             _frameClock.Restart();
