@@ -45,6 +45,7 @@ public static class MainScene
         // The screens live on the wide canvas; the same windows fit the 4:3 one because they are centred.
         var loading = LoadingScreen(wide, links, graph);
         LanguagesWindow(wide, links, graph);
+        ParentalGateWindow.Add(wide, links, graph);
         Dialog(wide, links, graph);
         Alert(wide, links, graph);
         Centered(square, "Fit Frame", new Vector2(1024, 768));
@@ -235,11 +236,11 @@ public static class MainScene
                 ("_okTextContainer", "aOk"), ("_closeButtonContainer", "aClose"), ("_okButtonContainer", "aOk")));
     }
 
-    private static JObject Tag(string tag) => new() { ["Tag"] = tag };
+    internal static JObject Tag(string tag) => new() { ["Tag"] = tag };
 
-    private static JObject SoundRef(string name) => new() { ["Name"] = name, ["Channel"] = MainSceneLayout.SoundChannel };
+    internal static JObject SoundRef(string name) => new() { ["Name"] = name, ["Channel"] = MainSceneLayout.SoundChannel };
 
-    private static string Refs(params (string Field, string Id)[] fields)
+    internal static string Refs(params (string Field, string Id)[] fields)
     {
         var o = new JObject();
         foreach (var (field, id) in fields) o[field] = new JObject { ["_id"] = id };
