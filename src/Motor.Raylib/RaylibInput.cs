@@ -11,7 +11,15 @@ namespace Motor.Raylib;
 public sealed class RaylibInput : IInputBackend, IDisposable
 {
     private readonly StringBuilder _typed = new();
-    private readonly X11.X11ButtonEdges _edges = X11.X11ButtonEdges.TryOpen(() => RL.IsWindowFocused() && RL.IsCursorOnScreen());
+    private readonly X11.X11ButtonEdges _edges = X11.X11ButtonEdges.TryOpen(WindowArea);
+
+    /// <summary>The window's area on the screen in pixels while it has the focus.</summary>
+    private static RectF? WindowArea()
+    {
+        if (!RL.IsWindowFocused()) return null;
+        var at = RL.GetWindowPosition();
+        return new RectF(at.X, at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseWheel { get; private set; }
@@ -39,7 +47,8 @@ public sealed class RaylibInput : IInputBackend, IDisposable
     public void Poll()
     {
         _edges?.Poll();
-        MousePosition = RL.GetMousePosition();
+        // A press the window library has not placed yet (the pointer just came in) is where the server says.
+        MousePosition = _edges?.PointerAtEdges ?? RL.GetMousePosition();
         MouseWheel = RL.GetMouseWheelMoveV();
         _typed.Clear();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())

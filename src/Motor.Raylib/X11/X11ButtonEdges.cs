@@ -4,25 +4,30 @@ namespace Motor.Raylib.X11;
 /// Pointer button presses and releases as the X server reports them, each one, in order: the window library
 /// keeps only whether a button is held at each poll, so a press and a release between two frames (a touchpad
 /// tap, a fast click) would leave no trace. Read on a connection of its own from the input extension's raw
-/// events; an edge counts only while <c>accept</c> says the pointer is over the focused window.
+/// events. An edge counts only while the pointer, asked of the server as the edges are read, is inside the
+/// window's area that <c>windowArea</c> gives (null: the window has no focus); the window library may not have
+/// heard yet that the pointer came in, so its own word on that is not taken.
 /// </summary>
 internal sealed unsafe class X11ButtonEdges : IDisposable
 {
     private readonly IntPtr _display;
     private readonly int _opcode;
-    private readonly Func<bool> _accept;
+    private readonly Func<RectF?> _windowArea;
     private readonly Queue<ButtonEdge> _edges = new();
     private readonly byte[] _event = new byte[X11Native.EventSize];
 
-    private X11ButtonEdges(IntPtr display, int opcode, Func<bool> accept)
+    private X11ButtonEdges(IntPtr display, int opcode, Func<RectF?> windowArea)
     {
         _display = display;
         _opcode = opcode;
-        _accept = accept;
+        _windowArea = windowArea;
     }
 
+    /// <summary>Where the pointer was, in window pixels, when the last edges were read (null when none were).</summary>
+    public System.Numerics.Vector2? PointerAtEdges { get; private set; }
+
     /// <summary>The edge source, or null (logged once) where X or its input extension is not there.</summary>
-    public static X11ButtonEdges TryOpen(Func<bool> accept)
+    public static X11ButtonEdges TryOpen(Func<RectF?> windowArea)
     {
         try
         {
@@ -44,7 +49,7 @@ internal sealed unsafe class X11ButtonEdges : IDisposable
             var mask = new X11Native.XIEventMask { DeviceId = X11Native.XIAllMasterDevices, MaskLength = 3, Mask = bits };
             X11Native.XISelectEvents(display, X11Native.XDefaultRootWindow(display), &mask, 1);
             X11Native.XFlush(display);
-            return new X11ButtonEdges(display, opcode, accept);
+            return new X11ButtonEdges(display, opcode, windowArea);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -56,6 +61,9 @@ internal sealed unsafe class X11ButtonEdges : IDisposable
     public void Poll()
     {
         _edges.Clear();
+        PointerAtEdges = null;
+        RectF? area = null;
+        bool asked = false;
         fixed (byte* ev = _event)
         {
             // Bounded: a server that never stops sending cannot hold the frame.
@@ -70,12 +78,31 @@ internal sealed unsafe class X11ButtonEdges : IDisposable
                     var data = *(byte**)(ev + X11Native.CookieData);
                     if (data == null || (type != X11Native.XI_RawButtonPress && type != X11Native.XI_RawButtonRelease)) continue;
                     int button = ToMotorButton(*(int*)(data + X11Native.RawEventDetail));
-                    if (button < 0 || !_accept()) continue;
+                    if (button < 0) continue;
+                    if (!asked)
+                    {
+                        asked = true;
+                        area = PointerInside();
+                    }
+                    if (area == null) continue;
                     if (_edges.Count < 64) _edges.Enqueue(new ButtonEdge(button, type == X11Native.XI_RawButtonPress));
                 }
                 finally { X11Native.XFreeEventData(_display, ev); }
             }
         }
+    }
+
+    /// <summary>The window's area when the pointer is inside it (and keeps the pointer's place), else null.</summary>
+    private RectF? PointerInside()
+    {
+        var area = _windowArea();
+        if (area == null) return null;
+        if (X11Native.XQueryPointer(_display, X11Native.XDefaultRootWindow(_display), out _, out _, out int x, out int y, out _, out _, out _) == 0) return null;
+        var r = area.Value;
+        var local = new System.Numerics.Vector2(x - r.X, y - r.Y);
+        if (local.X < 0 || local.Y < 0 || local.X >= r.Width || local.Y >= r.Height) return null;
+        PointerAtEdges = local;
+        return r;
     }
 
     public bool TryTake(out ButtonEdge edge) => _edges.TryDequeue(out edge);

@@ -36,6 +36,10 @@ internal static unsafe partial class X11Native
     public static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
     [LibraryImport(X11)] public static partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
 
+    [LibraryImport(X11)]
+    public static partial int XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child, out int rootX, out int rootY,
+        out int windowX, out int windowY, out uint mask);
+
     [LibraryImport(Xi)] public static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [LibraryImport(Xi)] public static partial int XISelectEvents(IntPtr display, IntPtr window, XIEventMask* masks, int count);
 
