@@ -8,7 +8,8 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Tinkertrack.Desktop [--help] [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
         "       [--auto-language ID] [--quit-after-update] [--languages-shot FILE] [--loading-shot FILE] [--bench FILE]\n" +
-        "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N]";
+        "       [--loading-size WxH]\n" +
+        "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N] [--max-colours N] [--expect-size WxH]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -19,6 +20,15 @@ public sealed class CommandLine
     /// <summary>Start without the embedded server: the game runs from what its cache holds.</summary>
     public bool Offline { get; private set; }
     public int MinColours { get; private set; } = 16;
+    /// <summary>
+    /// At most this many colours (0: no limit): a scene of a few flat colours drawn over a cleared frame keeps to a
+    /// few, where frames drawn over each other blend into many.
+    /// </summary>
+    public int MaxColours { get; private set; }
+    /// <summary>The size the screenshot must have.</summary>
+    public (int Width, int Height)? ExpectSize { get; private set; }
+    /// <summary>The window is resized to this once the loading screen shows, and the loading screenshot taken after.</summary>
+    public (int Width, int Height)? LoadingSize { get; private set; }
     /// <summary>The language the languages window chooses as a click would; −1 leaves it to the child.</summary>
     public int AutoLanguage { get; private set; } = -1;
     /// <summary>End the program shortly after the main screen was asked for.</summary>
@@ -52,6 +62,15 @@ public sealed class CommandLine
                 if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) throw new FormatException($"{a} needs a whole number, not \"{v}\"");
                 return n;
             }
+            (int, int) Size()
+            {
+                var v = Value();
+                var parts = v.Split('x');
+                if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                    || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 1 || h < 1 || w > 16384 || h > 16384)
+                    throw new FormatException($"{a} needs a size such as 640x360, not \"{v}\"");
+                return (w, h);
+            }
             try
             {
                 // A flag given twice would quietly take the last value; which one was meant is not known.
@@ -65,6 +84,9 @@ public sealed class CommandLine
                     case "--offline": cmd.Offline = true; break;
                     case "--check-screenshot": cmd.CheckScreenshot = Value(); break;
                     case "--min-colours": cmd.MinColours = Count(); break;
+                    case "--max-colours": cmd.MaxColours = Count(); break;
+                    case "--expect-size": cmd.ExpectSize = Size(); break;
+                    case "--loading-size": cmd.LoadingSize = Size(); break;
                     case "--auto-language": cmd.AutoLanguage = Count(); break;
                     case "--quit-after-update": cmd.QuitAfterUpdate = true; break;
                     case "--languages-shot": cmd.LanguagesShot = Value(); break;

@@ -24,7 +24,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (cmd.CheckScreenshot != null) return ScreenshotCheck.Run(cmd.CheckScreenshot, cmd.MinColours);
+        if (cmd.CheckScreenshot != null) return ScreenshotCheck.Run(cmd.CheckScreenshot, cmd.MinColours, cmd.MaxColours, cmd.ExpectSize);
         // The scene is looked up before anything is made on the disk for it.
         var scene = cmd.Scene == null ? null : DemoScenes.Find(cmd.Scene);
         if (cmd.Scene != null && scene == null)
@@ -96,6 +96,8 @@ public static class Program
                     AutoLanguage = cmd.AutoLanguage,
                     QuitAfterUpdate = cmd.QuitAfterUpdate,
                     Bench = cmd.Bench != null,
+                    LoadingSize = cmd.LoadingSize,
+                    ResizeWindow = host.RaylibWindow.Resize,
                     LanguagesScreenshot = cmd.LanguagesShot,
                     LoadingScreenshot = cmd.LoadingShot,
                     Mark = bench.Mark,

@@ -3,7 +3,11 @@ using Motor.Rendering;
 
 namespace Tinkertrack.Desktop;
 
-/// <summary>The CI's check that a screenshot shows something: enough distinct colours.</summary>
+/// <summary>
+/// The CI's check that a screenshot shows something (enough distinct colours), and where asked that its frame
+/// was cleared (a scene of a few flat colours shows no more than a few: frames left under each other blend into
+/// many) and that it has the window's size.
+/// </summary>
 public static class ScreenshotCheck
 {
     /// <summary>Distinct RGB colours of a picture.</summary>
@@ -19,7 +23,7 @@ public static class ScreenshotCheck
     private const long MaxBytes = 64L << 20;
 
     /// <summary>0 when the file is a picture with at least <paramref name="minColours"/> colours, else 1.</summary>
-    public static int Run(string path, int minColours)
+    public static int Run(string path, int minColours, int maxColours = 0, (int Width, int Height)? expectSize = null)
     {
         if (Directory.Exists(path))
         {
@@ -56,6 +60,16 @@ public static class ScreenshotCheck
         int colours = CountColours(picture);
         bool ok = colours >= minColours;
         Console.WriteLine($"[ScreenshotCheck]: {path}: {picture.Width}x{picture.Height}, {colours} colours ({(ok ? "ok" : "blank")}, at least {minColours} needed)");
+        if (maxColours > 0 && colours > maxColours)
+        {
+            Console.WriteLine($"[ScreenshotCheck]: {path}: {colours} colours where a cleared frame shows at most {maxColours} (frames drawn over each other?)");
+            ok = false;
+        }
+        if (expectSize is { } size && (picture.Width != size.Width || picture.Height != size.Height))
+        {
+            Console.WriteLine($"[ScreenshotCheck]: {path}: {picture.Width}x{picture.Height}, where {size.Width}x{size.Height} was expected");
+            ok = false;
+        }
         return ok ? 0 : 1;
     }
 }

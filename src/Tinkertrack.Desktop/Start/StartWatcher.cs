@@ -167,9 +167,25 @@ public sealed class StartWatcher : Behaviour
         var group = panel?.GetBehaviour<CanvasGroup>();
         var progress = panel?.Transform.Find(ProgressObject)?.SceneObject;
         if (group == null || group.Alpha < 1f || progress == null || !progress.ActiveInHierarchy) return;
+        if (Options.LoadingSize is { } size && Options.ResizeWindow != null)
+        {
+            // The window is resized as the loading screen shows; the shot waits for the new size to be drawn.
+            if (_resizedAtFrame < 0)
+            {
+                _resizedAtFrame = Time.FrameCount;
+                Log.Info($"[Program]: the window is resized to {size.Width}x{size.Height} during the loading screen");
+                Options.ResizeWindow(size.Width, size.Height);
+                return;
+            }
+            if (Time.FrameCount - _resizedAtFrame < FramesAfterResize) return;
+        }
         _loadingShot = true;
         Capture(Options.LoadingScreenshot);
     }
+
+    /// <summary>Frames between the resize asked for and the loading screenshot: the window system answers in a frame or two.</summary>
+    private const int FramesAfterResize = 12;
+    private int _resizedAtFrame = -1;
 
     private readonly List<Task> _shotsBeingWritten = new();
 

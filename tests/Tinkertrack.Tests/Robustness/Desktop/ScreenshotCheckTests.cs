@@ -68,4 +68,17 @@ public sealed class ScreenshotCheckTests : IDisposable
         File.WriteAllBytes(path, ColourfulPng());
         Assert.Equal(exit, Program.Main(new[] { "--check-screenshot", path, "--min-colours", minColours.ToString() }));
     }
+
+    // The picture has 64 colours and is 8x8.
+    [Theory]
+    [InlineData("--max-colours", "64", 0)]
+    [InlineData("--max-colours", "60", 1)] // frames drawn over each other blend into more colours than the scene has
+    [InlineData("--expect-size", "8x8", 0)]
+    [InlineData("--expect-size", "640x360", 1)] // a window that did not follow its resize
+    public void A_screenshot_can_be_held_to_a_most_colours_and_a_size(string flag, string value, int exit)
+    {
+        var path = Path.Combine(_box, "shot.png");
+        File.WriteAllBytes(path, ColourfulPng());
+        Assert.Equal(exit, Program.Main(new[] { "--check-screenshot", path, "--min-colours", "16", flag, value }));
+    }
 }
