@@ -9,6 +9,7 @@ public sealed class CommandLine
         "usage: Tinkertrack.Desktop [--help] [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
         "       [--auto-language ID] [--quit-after-update] [--languages-shot FILE] [--loading-shot FILE] [--bench FILE]\n" +
         "       [--loading-size WxH]\n" +
+        "       Tinkertrack.Desktop --build-content DIR\n" +
         "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N] [--max-colours N] [--expect-size WxH]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
@@ -35,6 +36,8 @@ public sealed class CommandLine
     public bool QuitAfterUpdate { get; private set; }
     public string LanguagesShot { get; private set; }
     public string LoadingShot { get; private set; }
+    /// <summary>Build the demo content into this folder (when it is not current) and end: the program's build does it.</summary>
+    public string BuildContent { get; private set; }
     /// <summary>Print the usage and end (exit code 0).</summary>
     public bool Help { get; private set; }
     /// <summary>Write the start-up timings (JSON) to this file.</summary>
@@ -93,6 +96,7 @@ public sealed class CommandLine
                     case "--loading-shot": cmd.LoadingShot = Value(); break;
                     case "--bench": cmd.Bench = Value(); break;
                     case "--help" or "-h": cmd.Help = true; break;
+                    case "--build-content": cmd.BuildContent = Value(); break;
                     default: throw new FormatException($"unknown argument \"{a}\"");
                 }
             }

@@ -24,6 +24,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (cmd.BuildContent != null) return LocalContent.BuildInto(cmd.BuildContent);
         if (cmd.CheckScreenshot != null) return ScreenshotCheck.Run(cmd.CheckScreenshot, cmd.MinColours, cmd.MaxColours, cmd.ExpectSize);
         // The scene is looked up before anything is made on the disk for it.
         var scene = cmd.Scene == null ? null : DemoScenes.Find(cmd.Scene);
