@@ -46,11 +46,22 @@ public sealed class StartWatcher : Behaviour
         };
     }
 
-    public StartOptions Options { get; set; } = new();
+    public StartOptions Options
+    {
+        get => _options;
+        set
+        {
+            _options = value ?? new StartOptions();
+            _slowFrames = new SlowFrames(_options.Bench);
+        }
+    }
+
+    private StartOptions _options = new();
+    private SlowFrames _slowFrames = new(nameInLog: false);
 
     /// <summary>The longest time between two frames until the main screen was asked for (the first frame not counted).</summary>
-    public double LongestFrameMs { get; private set; }
-    public int FramesOver50Ms { get; private set; }
+    public double LongestFrameMs => _slowFrames.LongestMs;
+    public int FramesOver50Ms => _slowFrames.Over;
     private readonly System.Diagnostics.Stopwatch _frameClock = new();
 
     public bool MainScreenRaised { get; private set; }
@@ -67,17 +78,7 @@ public sealed class StartWatcher : Behaviour
         }
         if (_mainScreenFrame < 0)
         {
-            if (_frameClock.IsRunning)
-            {
-                double ms = _frameClock.Elapsed.TotalMilliseconds;
-                if (ms > LongestFrameMs) LongestFrameMs = ms;
-                if (ms > 50)
-                {
-                    FramesOver50Ms++;
-                    // Named in the log when timing, so the work that landed in that frame can be found next to it.
-                    if (Options.Bench) Log.Info($"[Bench]: frame {Time.FrameCount} took {ms:F0} ms");
-                }
-            }
+            if (_frameClock.IsRunning) _slowFrames.Add(Time.FrameCount, _frameClock.Elapsed.TotalMilliseconds);
             _frameClock.Restart();
         }
         JoinBus();
