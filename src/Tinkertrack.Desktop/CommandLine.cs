@@ -6,11 +6,11 @@ namespace Tinkertrack.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Tinkertrack.Desktop [--help] [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
+        "usage: Tinkertrack.Desktop [--help] [--frames N] [--screenshot FILE] [--earlier-screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
         "       [--auto-language ID] [--quit-after-update] [--languages-shot FILE] [--loading-shot FILE] [--bench FILE]\n" +
         "       [--loading-size WxH]\n" +
         "       Tinkertrack.Desktop --build-content DIR\n" +
-        "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N] [--max-colours N] [--expect-size WxH]";
+        "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N] [--cleared-since FILE] [--expect-size WxH]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -22,10 +22,13 @@ public sealed class CommandLine
     public bool Offline { get; private set; }
     public int MinColours { get; private set; } = 16;
     /// <summary>
-    /// At most this many colours (0: no limit): a scene of a few flat colours drawn over a cleared frame keeps to a
-    /// few, where frames drawn over each other blend into many.
+    /// A screenshot of the same run taken some frames earlier: where something drawn then has moved away, the
+    /// later one must show the background again (a frame drawn over the last one never does).
     /// </summary>
-    public int MaxColours { get; private set; }
+    public string ClearedSince { get; private set; }
+    /// <summary>A screenshot of the frame <see cref="EarlierScreenshotFrames"/> frames before the last (with --frames).</summary>
+    public string EarlierScreenshot { get; private set; }
+    public const int EarlierScreenshotFrames = 10;
     /// <summary>The size the screenshot must have.</summary>
     public (int Width, int Height)? ExpectSize { get; private set; }
     /// <summary>The window is resized to this once the loading screen shows, and the loading screenshot taken after.</summary>
@@ -87,7 +90,8 @@ public sealed class CommandLine
                     case "--offline": cmd.Offline = true; break;
                     case "--check-screenshot": cmd.CheckScreenshot = Value(); break;
                     case "--min-colours": cmd.MinColours = Count(); break;
-                    case "--max-colours": cmd.MaxColours = Count(); break;
+                    case "--cleared-since": cmd.ClearedSince = Value(); break;
+                    case "--earlier-screenshot": cmd.EarlierScreenshot = Value(); break;
                     case "--expect-size": cmd.ExpectSize = Size(); break;
                     case "--loading-size": cmd.LoadingSize = Size(); break;
                     case "--auto-language": cmd.AutoLanguage = Count(); break;
@@ -106,7 +110,12 @@ public sealed class CommandLine
                 return null;
             }
         }
-        error = FolderInsteadOfFile(("--screenshot", cmd.Screenshot), ("--bench", cmd.Bench), ("--languages-shot", cmd.LanguagesShot), ("--loading-shot", cmd.LoadingShot));
+        if (cmd.EarlierScreenshot != null && cmd.Frames <= CommandLine.EarlierScreenshotFrames)
+        {
+            error = $"--earlier-screenshot needs --frames above {CommandLine.EarlierScreenshotFrames}";
+            return null;
+        }
+        error = FolderInsteadOfFile(("--screenshot", cmd.Screenshot), ("--earlier-screenshot", cmd.EarlierScreenshot), ("--bench", cmd.Bench), ("--languages-shot", cmd.LanguagesShot), ("--loading-shot", cmd.LoadingShot));
         return error == null ? cmd : null;
     }
 

@@ -25,7 +25,7 @@ public static class Program
             return 0;
         }
         if (cmd.BuildContent != null) return LocalContent.BuildInto(cmd.BuildContent);
-        if (cmd.CheckScreenshot != null) return ScreenshotCheck.Run(cmd.CheckScreenshot, cmd.MinColours, cmd.MaxColours, cmd.ExpectSize);
+        if (cmd.CheckScreenshot != null) return ScreenshotCheck.Run(cmd.CheckScreenshot, cmd.MinColours, cmd.ClearedSince, cmd.ExpectSize);
         // The scene is looked up before anything is made on the disk for it.
         var scene = cmd.Scene == null ? null : DemoScenes.Find(cmd.Scene);
         if (cmd.Scene != null && scene == null)
@@ -51,6 +51,7 @@ public static class Program
             try
             {
                 scene.Build(host);
+                if (cmd.EarlierScreenshot != null) Start.FrameShot.At(cmd.Frames - CommandLine.EarlierScreenshotFrames, cmd.EarlierScreenshot);
             }
             catch (Exception e)
             {
