@@ -56,6 +56,7 @@ public partial class GameApp : Singleton<GameApp>
         ResetInstance();
         GameDataStorage.Reset();
         ExternalResourceManager.Reset();
+        MediationSdk.Reset();
         Network.NetworkType = Network.NetworkTypeEnum.Undefined;
     }
 
