@@ -57,6 +57,7 @@ public partial class GameApp : Singleton<GameApp>
         GameDataStorage.Reset();
         ExternalResourceManager.Reset();
         MediationSdk.Reset();
+        ActivityIndicator.Reset();
         Network.NetworkType = Network.NetworkTypeEnum.Undefined;
     }
 

@@ -10,7 +10,7 @@ namespace Tinkertrack;
 /// </summary>
 public sealed class AndroidGuidline : LogicComponent
 {
-    protected void Update()
+    private void Update()
     {
         if (Input.BackPressed) GameApp.Messages.HardwareBack.Call(new GameApp.Messages.HardwareBack());
     }
