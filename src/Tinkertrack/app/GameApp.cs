@@ -58,6 +58,8 @@ public partial class GameApp : Singleton<GameApp>
         ExternalResourceManager.Reset();
         MediationSdk.Reset();
         ActivityIndicator.Reset();
+        InAppMessagingService.Reset();
+        LocalNotificationsService.Reset();
         Network.NetworkType = Network.NetworkTypeEnum.Undefined;
     }
 
