@@ -55,6 +55,7 @@ public static class MainScene
         Sound(sounds, MainSceneLayout.LaughSound, loop: false);
 
         StartUp(graph);
+        MainSceneServices.Overlay(scene);
 
         var logic = scene.Add(ControllerObject);
         var objectLinks = new JArray(links.Select(l => new JObject { ["_id"] = l.Id, ["_obj"] = new JObject { ["$ref"] = l.Obj.Id } }));
@@ -118,6 +119,7 @@ public static class MainScene
         g.Link(app, "PreInitialize", resources, "Prepare");
         g.Link(app, "CanInitialize", launch, "Send");
         g.Link(app, "SkipInitialize", launch, "Send");
+        MainSceneServices.Wire(g, settings, launch);
     }
 
     private static ObjectBuilder LoadingScreen(ObjectBuilder root, List<(string, ObjectBuilder)> links, GraphWriter g)
