@@ -59,7 +59,7 @@ public class MediationAdsWrapper : IAdsWrapper
 
     public void Initialize(object[] parameters)
     {
-        var callback = Arg<Action>(parameters, 3);
+        var callback = ServiceArgs.Get<Action>(parameters, 3);
         // A later scene's start-up asks again: the service is up, so it hears so at once instead of waiting for ever.
         if (IsInitialized)
         {
@@ -67,7 +67,7 @@ public class MediationAdsWrapper : IAdsWrapper
             return;
         }
         _initializeCallback = callback;
-        var kinds = Arg<List<AdsTypeEnum>>(parameters, 1) ?? new List<AdsTypeEnum>();
+        var kinds = ServiceArgs.Get<List<AdsTypeEnum>>(parameters, 1) ?? new List<AdsTypeEnum>();
         var enabled = MediationAdFlags.None;
         foreach (var kind in kinds)
         {
@@ -75,7 +75,7 @@ public class MediationAdsWrapper : IAdsWrapper
             _registeredAdFlags.Add(flag);
             enabled |= flag;
         }
-        SetCommonParameters(Arg<bool>(parameters, 2), Arg<int>(parameters, 0));
+        SetCommonParameters(ServiceArgs.Get<bool>(parameters, 2), ServiceArgs.Get<int>(parameters, 0));
         Log.Info("Ads: initialize params, {0}".Fmt(enabled));
         _manager = MediationSdk.CreateManager(MediationSdk.FirstManagerId, enabled, OnInitialized);
         _manager.Initialize();
@@ -85,7 +85,7 @@ public class MediationAdsWrapper : IAdsWrapper
 
     public void InitializeCrossPromo(object[] parameters)
     {
-        var id = Arg<string>(parameters, 0);
+        var id = ServiceArgs.Get<string>(parameters, 0);
         Log.Info("[Ads]: initialize crosspromo [" + id + "]");
         SetCommonParameters(false, -1);
         _crossPromoManager = MediationSdk.CreateManager(id, _mediationAdFlags[AdsTypeEnum.CROSS_PROMO], (success, error) =>
@@ -105,7 +105,7 @@ public class MediationAdsWrapper : IAdsWrapper
     public void Show(object[] parameters)
     {
         if (!IsInitialized || !TryKind(parameters, out var kind)) return;
-        var placement = Arg<string>(parameters, 1);
+        var placement = ServiceArgs.Get<string>(parameters, 1);
         var type = TypeOf(kind);
         if (type == MediationAdType.Banner)
         {
@@ -218,7 +218,4 @@ public class MediationAdsWrapper : IAdsWrapper
         Log.Warning("[Ads]: request without a known advert kind is dropped");
         return false;
     }
-
-    private static T Arg<T>(object[] parameters, int index) =>
-        parameters != null && index < parameters.Length && parameters[index] is T value ? value : default;
 }

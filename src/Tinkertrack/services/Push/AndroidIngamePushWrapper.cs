@@ -39,9 +39,9 @@ public class AndroidIngamePushWrapper : IInternalPushWrapper
 
     public void Initialize(object[] parameters)
     {
-        var title = Arg<string>(parameters, 0) ?? "";
-        var json = Arg<string>(parameters, 1);
-        var textByTag = Arg<Dictionary<string, string>>(parameters, 2) ?? new Dictionary<string, string>();
+        var title = ServiceArgs.Get<string>(parameters, 0) ?? "";
+        var json = ServiceArgs.Get<string>(parameters, 1);
+        var textByTag = ServiceArgs.Get<Dictionary<string, string>>(parameters, 2) ?? new Dictionary<string, string>();
         var schedule = Parse(json);
         var service = LocalNotificationsService.Instance;
         if (service.OpeningIntentData != null)
@@ -90,7 +90,4 @@ public class AndroidIngamePushWrapper : IInternalPushWrapper
         }
         return texts[Random.Shared.Next(texts.Count)];
     }
-
-    private static T Arg<T>(object[] parameters, int index) =>
-        parameters != null && index < parameters.Length && parameters[index] is T value ? value : default;
 }
