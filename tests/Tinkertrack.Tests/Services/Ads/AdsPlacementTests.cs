@@ -115,6 +115,7 @@ public class AdsPlacementTests
     public void Every_shown_advert_is_counted_and_saved_at_once()
     {
         using var ads = Started();
+        ads.App.AnalyticsWrapper.Initialize(Array.Empty<object>()).GetAwaiter().GetResult();
         ads.App.GameStatistic.AdsViewCount = 4;
         AdsGraph.Place(Place.Garage);
         GameApp.Messages.Ads.Result.Call(new GameApp.Messages.Ads.Result(AdsResultEnum.Closed, AdsTypeEnum.INTERSTITIAL));
@@ -122,6 +123,9 @@ public class AdsPlacementTests
         Assert.Equal(6, ads.App.GameStatistic.AdsViewCount);
         var stored = GameDataStorage.Instance.Load<GameStatisticStorage>().GetAwaiter().GetResult();
         Assert.Equal(6, stored.AdsViewCount);
+        var attributes = File.ReadAllLines(AnalyticsWrapper.FileOf(0)).Where(l => l.Contains("\"AdsViewCount\"", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, attributes.Count);
+        Assert.Contains("\"value\":6", attributes[1]);
     }
 
     [Fact]

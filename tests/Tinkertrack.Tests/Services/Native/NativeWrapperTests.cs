@@ -161,6 +161,7 @@ public sealed class NativeWrapperTests : IDisposable
         Assert.Empty(window.Shown);
         Native.ShowRateWindow(true);
         var alert = Assert.Single(window.Shown);
+        Assert.NotNull(window.OnDismiss);
         Assert.Equal(("Like it?", "Tell the store", "Rate", "Later", "No"), (alert.Title, alert.Message, alert.Positive.Title, alert.Neutral.Title, alert.Negative.Title));
         alert.Positive.Handler();
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.tinker.trucks" }, _opener.Opened);
@@ -231,8 +232,9 @@ public sealed class NativeWrapperTests : IDisposable
     private sealed class RateWindowStandIn : IRateCustomAlert
     {
         public readonly List<RateAlert> Shown = new();
+        public Action OnDismiss;
         public void Show(RateAlert alert) => Shown.Add(alert);
-        public void SetOnDismiss(Action callback) { }
+        public void SetOnDismiss(Action callback) => OnDismiss = callback;
         public void Dismiss() { }
         public void HandleEvent(string name, string value) { }
     }

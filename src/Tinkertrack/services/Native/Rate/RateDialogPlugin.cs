@@ -82,11 +82,17 @@ public sealed class RateDialogPlugin
             return false;
         }
         var t = Texts;
+        CustomAlert.SetOnDismiss(OnDismissed);
         CustomAlert.Show(new RateAlert(t.Title, t.Message,
             new RateAlert.Button(t.Rate, Rate),
             new RateAlert.Button(t.Postpone, Postpone),
             new RateAlert.Button(t.Reject, Reject)));
         return true;
+    }
+
+    private void OnDismissed()
+    {
+        if (DebugMode) Log.Info("[Rate Dialog]: the question was dismissed");
     }
 
     private void Rate()
