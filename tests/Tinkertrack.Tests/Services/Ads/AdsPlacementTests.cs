@@ -112,16 +112,16 @@ public class AdsPlacementTests
     }
 
     [Fact]
-    public void Every_shown_advert_is_counted_and_saved_at_once()
+    public async Task Every_shown_advert_is_counted_and_saved_at_once()
     {
         using var ads = Started();
-        ads.App.AnalyticsWrapper.Initialize(Array.Empty<object>()).GetAwaiter().GetResult();
+        await ads.App.AnalyticsWrapper.Initialize(Array.Empty<object>());
         ads.App.GameStatistic.AdsViewCount = 4;
         AdsGraph.Place(Place.Garage);
         GameApp.Messages.Ads.Result.Call(new GameApp.Messages.Ads.Result(AdsResultEnum.Closed, AdsTypeEnum.INTERSTITIAL));
         GameApp.Messages.Ads.Result.Call(new GameApp.Messages.Ads.Result(AdsResultEnum.Shown, AdsTypeEnum.INTERSTITIAL));
         Assert.Equal(6, ads.App.GameStatistic.AdsViewCount);
-        var stored = GameDataStorage.Instance.Load<GameStatisticStorage>().GetAwaiter().GetResult();
+        var stored = await GameDataStorage.Instance.Load<GameStatisticStorage>();
         Assert.Equal(6, stored.AdsViewCount);
         var attributes = File.ReadAllLines(AnalyticsWrapper.FileOf(0)).Where(l => l.Contains("\"AdsViewCount\"", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, attributes.Count);
