@@ -11,7 +11,8 @@ namespace Tinkertrack;
 /// The remote debug console's server: a small web page on the loopback address only, which runs the
 /// console's commands for whoever holds its token (made fresh at every start and shown only on the
 /// program's own console, never in the log). A request is a POST of the form fields "token", "command" and
-/// "args" (words separated by blanks) to "/command"; "/" answers the command list. Requests without the
+/// "args" (words separated by blanks) to "/command"; "/?token=..." answers a page with the commands and a
+/// form that sends them. Requests without the
 /// token, with characters outside plain words, or naming an unknown command are refused and logged, and
 /// nothing changes. Checked commands wait in a queue for the main thread, which runs them in its frame.
 /// </summary>
@@ -104,6 +105,7 @@ public sealed partial class RemoteConsoleServer : IDisposable
     private async Task AnswerAsync(HttpListenerContext context)
     {
         var (status, text) = (500, "failed");
+        bool page = context.Request.HttpMethod == "GET";
         try { (status, text) = await HandleAsync(context.Request).ConfigureAwait(false); }
         catch (Exception e) when (e is IOException or HttpListenerException or InvalidOperationException or DecoderFallbackException)
         {
@@ -114,7 +116,7 @@ public sealed partial class RemoteConsoleServer : IDisposable
         {
             var bytes = Encoding.UTF8.GetBytes(text + "\n");
             context.Response.StatusCode = status;
-            context.Response.ContentType = "text/plain; charset=utf-8";
+            context.Response.ContentType = (page && status == 200 ? "text/html" : "text/plain") + "; charset=utf-8";
             context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes).ConfigureAwait(false);
             context.Response.Close();
@@ -127,7 +129,7 @@ public sealed partial class RemoteConsoleServer : IDisposable
         if (!IPAddress.IsLoopback(request.RemoteEndPoint.Address)) return Refuse(403, "a request from another machine");
         var path = request.Url?.AbsolutePath ?? "";
         if (request.HttpMethod == "GET" && path == "/")
-            return HasToken(request.QueryString["token"]) ? (200, HelpText()) : Refuse(401, "a request without the right token");
+            return HasToken(request.QueryString["token"]) ? (200, RemoteConsolePage.Html(Token, _commands.Values)) : Refuse(401, "a request without the right token");
         if (request.HttpMethod != "POST" || path != "/command") return Refuse(404, "a request for [" + Shown(path) + "]");
         if (request.ContentLength64 > MaxBodyBytes) return Refuse(413, "a request too large");
 
@@ -153,8 +155,6 @@ public sealed partial class RemoteConsoleServer : IDisposable
 
     private bool HasToken(string given) =>
         given != null && given.Length == Token.Length && CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(given), _token);
-
-    private string HelpText() => string.Join("\n", _commands.Values.Select(c => c.Name + " - " + c.Help));
 
     private static (int, string) Refuse(int status, string what)
     {

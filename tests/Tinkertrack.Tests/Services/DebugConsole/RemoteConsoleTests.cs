@@ -90,8 +90,9 @@ public sealed class RemoteConsoleTests : IDisposable
         Assert.DoesNotContain(_box.Log.Entries, e => e.Message.Contains(server.Token, StringComparison.Ordinal));
         var (status, help) = Answer(_http.GetAsync("http://127.0.0.1:" + server.Port + "/?token=" + server.Token));
         Assert.Equal(HttpStatusCode.OK, status);
-        Assert.Contains("Ads - set Ads subsystem state [0 - disable, 1 - enable]", help);
-        Assert.Contains("AdsTest - show ads test screen", help);
+        Assert.Contains("<b>Ads</b> - set Ads subsystem state [0 - disable, 1 - enable]", help);
+        Assert.Contains("<b>AdsTest</b> - show ads test screen", help);
+        Assert.Contains("<form method=\"post\" action=\"/command\">", help);
     }
 
     [Theory]
