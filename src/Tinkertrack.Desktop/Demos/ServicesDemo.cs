@@ -8,7 +8,8 @@ namespace Tinkertrack.Desktop.Demos;
 /// <summary>
 /// The platform services on their desktop stand-ins (--scene services-demo): buttons ask for the banner,
 /// an interstitial and a rewarded advert, the in-app notice and the spinner, and the ad results of the bus
-/// show at the bottom, so the overlays can be tried without playing to the places that use them.
+/// show at the bottom, so the overlays can be tried without playing to the places that use them. Started
+/// with --debug-console, the demo runs for debugging and starts the remote console as the game's graph would.
 /// </summary>
 [DemoScene("services-demo")]
 public static class ServicesDemo
@@ -52,6 +53,12 @@ public static class ServicesDemo
         {
             var (label, act) = buttons[i];
             UiBuilder.Button(root, label, new Vector2(40 + i * 240, 300), new Vector2(220, 110), label, new Color(1f, 0.82f, 0.3f), 30).OnClick.AddListener(act);
+        }
+
+        if (RemoteConsole.Allowed)
+        {
+            app.Statuses.DebugApp = true;
+            new SceneObject(RemoteConsole.ObjectName, host.Scenes.Persistent).AddBehaviour<RemoteConsole>();
         }
 
         var overlay = new SceneObject("Platform Services");
