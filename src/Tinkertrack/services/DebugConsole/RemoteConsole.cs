@@ -25,7 +25,7 @@ public sealed class RemoteConsole : Behaviour
         {
             Server = new RemoteConsoleServer(DebugConsoleCommands.All());
         }
-        catch (Exception e) when (e is System.Net.HttpListenerException or System.Net.Sockets.SocketException or PlatformNotSupportedException)
+        catch (Exception e) when (e is System.Net.HttpListenerException or System.Net.Sockets.SocketException or PlatformNotSupportedException or ObjectDisposedException)
         {
             Log.Error("[RemoteConsole]: could not start: " + e.Message);
             return;

@@ -40,9 +40,19 @@ public sealed partial class RemoteConsoleServer : IDisposable
         _commands = commands.ToDictionary(c => c.Name, StringComparer.Ordinal);
         Token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
         _token = Encoding.ASCII.GetBytes(Token);
-        Port = FreeLoopbackPort();
-        _listener.Prefixes.Add("http://127.0.0.1:" + Port + "/");
-        _listener.Start();
+        // A free port can be taken by another program between the probe and the start: a few tries.
+        for (int attempt = 1; ; attempt++)
+        {
+            Port = FreeLoopbackPort();
+            _listener.Prefixes.Clear();
+            _listener.Prefixes.Add("http://127.0.0.1:" + Port + "/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 5) { }
+        }
         _ = Task.Run(ListenAsync);
     }
 
