@@ -246,4 +246,37 @@ public class MediationAdsWrapperTests
         Assert.False(ads.Ads.CrossPromoInitialized);
         Assert.Contains(ads.Box.Log.Errors, e => e == "[Ads]: error initialize cross promo [no manager id]");
     }
+
+    public static TheoryData<object[]> OddRequests => new()
+    {
+        null,
+        new object[0],
+        new object[] { "REWARDED" },
+        new object[] { (AdsTypeEnum)99, "somewhere" },
+        new object[] { null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddRequests))]
+    public void Requests_with_odd_arguments_are_dropped_with_a_warning(object[] request)
+    {
+        using var ads = new AdsFixture();
+        ads.Initialize();
+        ads.Ads.Show(request);
+        ads.Ads.Hide(request);
+        Assert.False(ads.Ads.AdTypeLoaded(request));
+        Assert.Empty(ads.Results);
+        Assert.Null(ads.Screen.Card);
+        Assert.Contains(ads.Box.Log.Warnings, w => w == "[Ads]: request without a known advert kind is dropped");
+    }
+
+    [Fact]
+    public void An_initialisation_with_arguments_of_the_wrong_kinds_fails_without_throwing()
+    {
+        using var ads = new AdsFixture();
+        ads.Ads.Initialize(new object[] { "ninety", "all", 1, "callback" });
+        ads.Ads.Initialize(null);
+        Assert.False(ads.Ads.IsInitialized);
+        Assert.Equal(2, ads.Box.Log.Errors.Count(e => e == "[Ads]: error initialize no advert kinds enabled"));
+    }
 }
