@@ -8,7 +8,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Tinkertrack.Desktop [--help] [--frames N] [--screenshot FILE] [--earlier-screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
         "       [--auto-language ID] [--quit-after-update] [--languages-shot FILE] [--loading-shot FILE] [--bench FILE]\n" +
-        "       [--loading-size WxH]\n" +
+        "       [--loading-size WxH] [--debug-console]\n" +
         "       Tinkertrack.Desktop --build-content DIR\n" +
         "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N] [--cleared-since FILE] [--expect-size WxH]";
 
@@ -45,6 +45,8 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     /// <summary>Write the start-up timings (JSON) to this file.</summary>
     public string Bench { get; private set; }
+    /// <summary>Allow the remote debug console (it still needs the DebugApp status); its address and token go to standard output.</summary>
+    public bool DebugConsole { get; private set; }
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args, out string error)
@@ -101,6 +103,7 @@ public sealed class CommandLine
                     case "--bench": cmd.Bench = Value(); break;
                     case "--help" or "-h": cmd.Help = true; break;
                     case "--build-content": cmd.BuildContent = Value(); break;
+                    case "--debug-console": cmd.DebugConsole = true; break;
                     default: throw new FormatException($"unknown argument \"{a}\"");
                 }
             }

@@ -36,6 +36,7 @@ public static class Program
         if (!DataFolder.Use(cmd.DataFolder)) return 2;
         // Told to start without the server, the game does not ask one: what it shows comes from the device.
         Tinkertrack.Network.Offline = cmd.Offline;
+        Tinkertrack.RemoteConsole.Allowed = cmd.DebugConsole;
 
         if (scene == null) return RunMainScene(cmd);
 
