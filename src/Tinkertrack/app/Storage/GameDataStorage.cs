@@ -135,6 +135,13 @@ public partial class GameDataStorage : Singleton<GameDataStorage>
         if (!LooksLikeJson(text))
         {
             try { json = Utils.Security.DecryptString(text); }
+            catch (Exception e) when (Utils.Security.KeyIsForThisRunOnly)
+            {
+                // The record's key is only out of reach this run: the record stays where it is, untouched.
+                _blockedWrites[id] = provider;
+                Log.Error("[GameDataStorage.Load]: record [{0}] of [{1}] cannot be decrypted ({2}) while the device id is out of reach; defaults are used and the stored copy is not overwritten".Fmt(id, typeof(T).Name, e.GetType().Name));
+                return null;
+            }
             catch (Exception e)
             {
                 await KeepUnreadable(provider, id, text, typeof(T), "cannot be decrypted: " + e.GetType().Name);
