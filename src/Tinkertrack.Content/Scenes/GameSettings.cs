@@ -24,7 +24,9 @@ public static class GameSettings
             ("UsePush", "Bool", "true"), ("UseParentalControl", "Bool", "true"), ("UsePromo", "Bool", "true"),
             ("DebugApp", "Bool", "false"),
             // The desktop's own key for the stored records; a build for shipping sets its own.
-            ("StorageEncryptionKey", "String", "")),
+            ("StorageEncryptionKey", "String", ""),
+            // Seconds a download may receive nothing before it is ended as timed out.
+            ("DownloadStallSeconds", "Int", "15")),
         [Global] = Document(Global,
             ("TargetFrameRate", "Int", "60"), (RemoteConfigUrl, "String", ""),
             ("RemoteConfigCacheSeconds", "Int", "3600")),

@@ -109,6 +109,8 @@ public sealed class LocalSettingsMutationTests : IDisposable
                 if (first == null || !JToken.DeepEquals(first, original)) continue;
                 if (name == Utils.Security.StorageKeySetting)
                     Assert.True(Utils.Security.DecryptString(sealedWithTheBuildKey) == "progress", Case() + ": the storage key changed");
+                else if (name == Network.StallTimeoutSetting)
+                    Assert.True(Network.StallTimeoutSeconds == int.Parse((string)original["default"]!), Case() + ": the stall time-out lost its value");
                 else
                     Assert.True(SwitchOf(_box.App.Statuses, name) == ((string)original["default"] == "true"), Case() + ": switch [" + name + "] lost its value");
             }
