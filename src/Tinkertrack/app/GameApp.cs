@@ -71,11 +71,13 @@ public partial class GameApp : Singleton<GameApp>
             Statuses = new StatusesStorage();
             Utils.Security.ConfigureKey(null);
             Network.ConfigureStallTimeout(null);
+            GraphLimitsSetting.Configure(null);
             return;
         }
         Statuses = new StatusesStorage(localSetting);
         Utils.Security.ConfigureKey(localSetting);
         Network.ConfigureStallTimeout(localSetting);
+        GraphLimitsSetting.Configure(localSetting);
     }
 
     /// <summary>

@@ -111,6 +111,10 @@ public sealed class LocalSettingsMutationTests : IDisposable
                     Assert.True(Utils.Security.DecryptString(sealedWithTheBuildKey) == "progress", Case() + ": the storage key changed");
                 else if (name == Network.StallTimeoutSetting)
                     Assert.True(Network.StallTimeoutSeconds == int.Parse((string)original["default"]!), Case() + ": the stall time-out lost its value");
+                else if (name == GraphLimitsSetting.MaxComponentsKey)
+                    Assert.True(Tessary.Core.GraphLimits.MaxComponents == int.Parse((string)original["default"]!), Case() + ": the component limit lost its value");
+                else if (name == GraphLimitsSetting.MaxLinksKey)
+                    Assert.True(Tessary.Core.GraphLimits.MaxLinks == int.Parse((string)original["default"]!), Case() + ": the link limit lost its value");
                 else
                     Assert.True(SwitchOf(_box.App.Statuses, name) == ((string)original["default"] == "true"), Case() + ": switch [" + name + "] lost its value");
             }
