@@ -115,7 +115,7 @@ public sealed class LocalSettingsMutationTests : IDisposable
                     Assert.True(Tessary.Core.GraphLimits.MaxComponents == int.Parse((string)original["default"]!), Case() + ": the component limit lost its value");
                 else if (name == GraphLimitsSetting.MaxLinksKey)
                     Assert.True(Tessary.Core.GraphLimits.MaxLinks == int.Parse((string)original["default"]!), Case() + ": the link limit lost its value");
-                else
+                else if (Switches.Contains(name))
                     Assert.True(SwitchOf(_box.App.Statuses, name) == ((string)original["default"] == "true"), Case() + ": switch [" + name + "] lost its value");
             }
         }
