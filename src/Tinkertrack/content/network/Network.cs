@@ -38,7 +38,7 @@ public sealed partial class Network
     /// limit counts the bytes as they arrive, after any transfer compression, so a small answer that inflates
     /// to gigabytes is stopped at the limit.
     /// </summary>
-    internal long MaxMediaBytes { get; set; } = 64L << 20;
+    internal long MaxMediaBytes { get; set; } = 32L << 20;
 
     /// <summary>
     /// How many times its declared size a downloaded bundle may inflate to. The content's bundles hold pictures
