@@ -71,7 +71,8 @@ public static class LocalContent
         {
             var file = LastAddressFile(dataFolder);
             if (!File.Exists(file)) return null;
-            var text = File.ReadAllText(file).Trim();
+            // One address of a few dozen letters; a file far larger is not one, and is not read.
+            var text = Motor.Platform.SizedFile.ReadAllText(file, 4096).Trim();
             // Only a loopback address of our own server is taken back from the file.
             if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp || !uri.IsLoopback || uri.AbsolutePath != "/")
             {

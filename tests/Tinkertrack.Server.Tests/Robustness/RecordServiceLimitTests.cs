@@ -16,15 +16,7 @@ namespace Tinkertrack.Server.Tests.Robustness;
 /// </summary>
 public class RecordServiceLimitTests
 {
-    private sealed record Account(string Id, string Token);
-
-    private static async Task<Account> CreateUser(RunningServer running)
-    {
-        using var response = await running.Client.PostAsync("db/users", null);
-        Assert.Equal(HttpStatusCode.Created, response.StatusCode);
-        using var answer = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
-        return new Account(answer.RootElement.GetProperty("id").GetString(), answer.RootElement.GetProperty("token").GetString());
-    }
+    private static Task<TestAccount> CreateUser(RunningServer running, string wantedId = null) => TestAccount.Create(running, wantedId);
 
     private static async Task<HttpStatusCode> Send(RunningServer running, HttpMethod method, string target, string token, string body = null)
     {
