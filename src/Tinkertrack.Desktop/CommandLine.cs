@@ -8,6 +8,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Tinkertrack.Desktop [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
         "       [--auto-language ID] [--quit-after-update] [--languages-shot FILE] [--loading-shot FILE] [--bench FILE]\n" +
+        "       [--debug-console]\n" +
         "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
@@ -27,6 +28,8 @@ public sealed class CommandLine
     public string LoadingShot { get; private set; }
     /// <summary>Write the start-up timings (JSON) to this file.</summary>
     public string Bench { get; private set; }
+    /// <summary>Allow the remote debug console (it still needs the DebugApp status); its address and token go to standard output.</summary>
+    public bool DebugConsole { get; private set; }
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args, out string error)
@@ -68,6 +71,7 @@ public sealed class CommandLine
                     case "--languages-shot": cmd.LanguagesShot = Value(); break;
                     case "--loading-shot": cmd.LoadingShot = Value(); break;
                     case "--bench": cmd.Bench = Value(); break;
+                    case "--debug-console": cmd.DebugConsole = true; break;
                     default: throw new FormatException($"unknown argument \"{a}\"");
                 }
             }
