@@ -96,5 +96,22 @@ public sealed class ContentStamp
         return hash.GetCurrentHashAsUInt64().ToString("x16", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Takes the stamp away, so that the next start builds the content again: for content that the build's
+    /// checks passed but the game could not use (its start graph would not read). False when it could not be removed.
+    /// </summary>
+    public static bool Discard(string contentFolder)
+    {
+        try
+        {
+            File.Delete(Path.Combine(contentFolder, ContentLayout.StampFile));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
 }

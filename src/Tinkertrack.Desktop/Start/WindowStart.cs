@@ -216,7 +216,10 @@ public sealed class WindowStart : Behaviour
         if (_step != Step.LoadingScene || FailedGraph != null) return;
         FailedGraph = graph;
         Failed = true;
-        Log.Error($"[Program]: the start graph [{graph}] of the main scene could not be read; the start-up failure alert is shown");
+        // The next start builds the content again, so that starting again, as the alert asks, can help.
+        bool rebuild = _prepared?.Content != null && Tinkertrack.Content.Building.ContentStamp.Discard(_prepared.Content);
+        Log.Error($"[Program]: the start graph [{graph}] of the main scene could not be read; the start-up failure alert is shown"
+            + (rebuild ? " and the content is built again at the next start" : ""));
     }
 
     private void Advance(Step next, float progress)

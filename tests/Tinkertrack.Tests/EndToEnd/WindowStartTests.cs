@@ -122,6 +122,8 @@ public sealed class WindowStartTests : IDisposable
                 Assert.Contains(_lines, l => l.StartsWith("[Tessary]: logic graph [", StringComparison.Ordinal) && l.Contains("is refused"));
                 Assert.Contains(_lines, l => l.StartsWith("[Program]: the start graph [", StringComparison.Ordinal));
             }
+            // Starting again, as the alert asks, builds the content anew.
+            Assert.False(Tinkertrack.Content.Building.ContentBuilder.IsCurrent(Path.Combine(_data, LocalContent.ContentFolderName)));
         }
         finally
         {
