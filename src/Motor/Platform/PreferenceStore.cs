@@ -73,6 +73,16 @@ public sealed class PreferenceStore
         lock (_lock) return key != null && _values.TryGetValue(key, out var v) && v.Type == JTokenType.Float ? (float)(double)v : defaultValue;
     }
 
+    /// <summary>
+    /// The string the previous generation of the file holds under the key; none when there is no such file or
+    /// value. Read from disk on each call (it serves the rare record that no longer reads).
+    /// </summary>
+    public string GetPreviousString(string key)
+    {
+        if (key == null || !TryReadGeneration(out var previous)) return null;
+        return previous.TryGetValue(key, out var v) && v.Type == JTokenType.String ? (string)v : null;
+    }
+
     public void SetString(string key, string value) => Put(key, new JValue(value ?? ""));
     public void SetInt(string key, int value) => Put(key, new JValue((long)value));
     public void SetFloat(string key, float value) => Put(key, new JValue((double)value));

@@ -76,4 +76,28 @@ public sealed class StorageKeyTests : IDisposable
         Run(GameApp.Instance.LoadStorages());
         Assert.Equal(7, GameApp.Instance.CommonSetting.LanguageId);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_record_damaged_inside_its_value_is_taken_from_the_previous_generation(bool encrypted)
+    {
+        _box.App.BuildStatuses(Settings.Local(encrypted));
+        _box.App.GameStatistic.AppLaunchCount = 11;
+        Assert.True(Run(_box.App.ResaveStorages()));
+        _box.App.GameStatistic.AppLaunchCount = 12;
+        Assert.True(Run(_box.App.GameStatistic.Save()));
+        // Bytes of the record's value changed in place: the file still reads, the record no longer does.
+        var stored = Preferences.GetString("GameStatistic");
+        var damaged = encrypted ? stored[..10] + (stored[10] == 'A' ? 'B' : 'A') + stored[11..] : stored[..(stored.Length / 2)];
+        File.WriteAllText(Preferences.Store.Path, File.ReadAllText(Preferences.Store.Path).Replace(Newtonsoft.Json.JsonConvert.ToString(stored), Newtonsoft.Json.JsonConvert.ToString(damaged)));
+
+        NewRun();
+        GameApp.Instance.BuildStatuses(Settings.Local(encrypted));
+        Run(GameApp.Instance.LoadStorages());
+
+        Assert.Equal(11, GameApp.Instance.GameStatistic.AppLaunchCount);
+        Assert.Contains(_box.Log.Warnings, w => w.Contains("[GameStatistic]", StringComparison.Ordinal) && w.Contains("previous generation", StringComparison.Ordinal));
+        Assert.Contains(Newtonsoft.Json.JsonConvert.ToString(damaged), File.ReadAllText(Preferences.Store.Path));
+    }
 }
