@@ -39,11 +39,14 @@ public sealed class DesktopHost : GameHost
         {
             Window = window,
             Graphics = graphics,
-            Input = new RaylibInput(),
+            Input = options.WrapInput?.Invoke(new RaylibInput()) ?? new RaylibInput(),
             Audio = options.Audio?.Invoke(),
         };
-        return new DesktopHost(backends, window, graphics);
+        return new DesktopHost(backends, window, graphics) { NoFrameRateCap = options.NoFrameRateCap };
     }
+
+    /// <summary>The frame-rate cap is lifted: frames run back to back whatever <see cref="Time.TargetFrameRate"/> asks.</summary>
+    public bool NoFrameRateCap { get; init; }
 
     /// <summary>
     /// Runs frames until the window closes or the game quits, or after <paramref name="maxFrames"/> frames (0: no limit).
@@ -62,7 +65,7 @@ public sealed class DesktopHost : GameHost
             if (Time.TargetFrameRate != fpsApplied)
             {
                 fpsApplied = Time.TargetFrameRate;
-                RL.SetTargetFPS(Math.Max(0, fpsApplied));
+                RL.SetTargetFPS(NoFrameRateCap ? 0 : Math.Max(0, fpsApplied));
             }
 
             if (WindowLost()) break; // nothing more can be drawn or captured

@@ -18,4 +18,8 @@ public sealed class DesktopOptions
     public bool Verbose { get; init; }
     /// <summary>Makes the sound backend (called once, after the window is open); none plays silently.</summary>
     public Func<IAudioBackend> Audio { get; init; }
+    /// <summary>Puts something in front of the window's input (a recorded script's pointer); none reads the devices directly.</summary>
+    public Func<IInputBackend, IInputBackend> WrapInput { get; init; }
+    /// <summary>Runs as fast as the machine can, without a frame-rate cap, so the headroom under the cap can be measured.</summary>
+    public bool NoFrameRateCap { get; init; }
 }

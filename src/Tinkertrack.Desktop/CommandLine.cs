@@ -8,7 +8,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Tinkertrack.Desktop [--help] [--frames N] [--screenshot FILE] [--earlier-screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
         "       [--auto-language ID] [--quit-after-update] [--languages-shot FILE] [--loading-shot FILE] [--bench FILE]\n" +
-        "       [--loading-size WxH] [--debug-console]\n" +
+        "       [--loading-size WxH] [--debug-console] [--play-script FILE] [--play-shots DIR] [--no-vsync]\n" +
         "       Tinkertrack.Desktop --build-content DIR\n" +
         "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N] [--cleared-since FILE] [--expect-size WxH]";
 
@@ -47,6 +47,12 @@ public sealed class CommandLine
     public string Bench { get; private set; }
     /// <summary>Allow the remote debug console (it still needs the DebugApp status); its address and token go to standard output.</summary>
     public bool DebugConsole { get; private set; }
+    /// <summary>Play this recorded input script on the game (pointer, keys, waits, screenshots).</summary>
+    public string PlayScript { get; private set; }
+    /// <summary>The folder the play script's screenshots with a relative name go into (by default the current folder).</summary>
+    public string PlayShots { get; private set; }
+    /// <summary>Lift the frame-rate cap and the wait for the display's refresh, to measure the headroom.</summary>
+    public bool NoVSync { get; private set; }
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args, out string error)
@@ -104,6 +110,9 @@ public sealed class CommandLine
                     case "--help" or "-h": cmd.Help = true; break;
                     case "--build-content": cmd.BuildContent = Value(); break;
                     case "--debug-console": cmd.DebugConsole = true; break;
+                    case "--play-script": cmd.PlayScript = Value(); break;
+                    case "--play-shots": cmd.PlayShots = Value(); break;
+                    case "--no-vsync": cmd.NoVSync = true; break;
                     default: throw new FormatException($"unknown argument \"{a}\"");
                 }
             }
@@ -118,7 +127,12 @@ public sealed class CommandLine
             error = $"--earlier-screenshot needs --frames above {CommandLine.EarlierScreenshotFrames}";
             return null;
         }
-        error = FolderInsteadOfFile(("--screenshot", cmd.Screenshot), ("--earlier-screenshot", cmd.EarlierScreenshot), ("--bench", cmd.Bench), ("--languages-shot", cmd.LanguagesShot), ("--loading-shot", cmd.LoadingShot));
+        if (cmd.PlayScript != null && (cmd.Scene != null || cmd.AutoLanguage >= 0))
+        {
+            error = "--play-script plays the game itself with its own taps: it goes with neither --scene nor --auto-language";
+            return null;
+        }
+        error = FolderInsteadOfFile(("--play-script", cmd.PlayScript), ("--screenshot", cmd.Screenshot), ("--earlier-screenshot", cmd.EarlierScreenshot), ("--bench", cmd.Bench), ("--languages-shot", cmd.LanguagesShot), ("--loading-shot", cmd.LoadingShot));
         return error == null ? cmd : null;
     }
 

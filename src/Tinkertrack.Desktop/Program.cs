@@ -33,14 +33,24 @@ public static class Program
             Log.Error($"[Program]: there is no scene \"{cmd.Scene}\"; the scenes are: {string.Join(", ", DemoScenes.All.Select(s => s.Name))}");
             return 2;
         }
+        IReadOnlyList<Playback.PlayStep> script = null;
+        if (cmd.PlayScript != null)
+        {
+            script = Playback.PlayScript.Load(cmd.PlayScript, out var scriptError);
+            if (script == null)
+            {
+                Log.Error($"[Playback]: {scriptError}");
+                return 2;
+            }
+        }
         if (!DataFolder.Use(cmd.DataFolder)) return 2;
         // Told to start without the server, the game does not ask one: what it shows comes from the device.
         Tinkertrack.Network.Offline = cmd.Offline;
         Tinkertrack.RemoteConsole.Allowed = cmd.DebugConsole;
 
-        if (scene == null) return RunMainScene(cmd);
+        if (scene == null) return RunMainScene(cmd, script);
 
-        var host = OpenWindow();
+        var host = OpenWindow(cmd.NoVSync);
         if (host == null) return 3;
 
         FileLogSink.StartInDataFolder();
@@ -75,13 +85,14 @@ public static class Program
     /// The game: the window opens first and shows a splash while the content is prepared and the server
     /// started on a worker thread; then the main scene is built over the following frames.
     /// </summary>
-    private static int RunMainScene(CommandLine cmd)
+    private static int RunMainScene(CommandLine cmd, IReadOnlyList<Playback.PlayStep> script)
     {
         var bench = new Start.StartBench(cmd.Bench);
         var data = Motor.Platform.Paths.DataFolder;
 
         bench.Mark("window-opening");
-        var host = OpenWindow();
+        Playback.ScriptedInput scripted = null;
+        var host = OpenWindow(cmd.NoVSync, script == null ? null : real => scripted = new Playback.ScriptedInput(real));
         if (host == null) return 3;
         bench.Mark("window-open");
         host.RaylibGraphics.WarmUp();
@@ -94,6 +105,10 @@ public static class Program
             {
                 host.Quitting += () => Motor.Platform.Preferences.Save();
                 FontLibrary.LoadDefaults();
+                var player = script == null ? null : Playback.PlayScriptRunner.Start(script, scripted, cmd.PlayShots, Playback.EmptySceneBaseline.Phase);
+                // Timed, the script's run first draws an empty scene: the same run's frame cost with no game in it.
+                if (player != null && cmd.Bench != null) Playback.EmptySceneBaseline.Run(host, player);
+                else player?.Times.Begin("start");
                 start = Start.WindowStart.Begin(host, data, cmd.Offline, new Start.StartOptions
                 {
                     AutoLanguage = cmd.AutoLanguage,
@@ -105,11 +120,17 @@ public static class Program
                     LoadingScreenshot = cmd.LoadingShot,
                     Mark = bench.Mark,
                 });
-                bool ok = host.Run(cmd.Frames, cmd.Screenshot);
+                bool ok = host.Run(cmd.Frames > 0 ? cmd.Frames + host.FramesRun : 0, cmd.Screenshot);
                 // A file asked for on the command line that could not be written is a failed run, as the last frame's is.
                 ok &= start.Watcher?.FinishScreenshots() ?? true;
-                ok &= bench.Write(start.Watcher);
+                ok &= player?.FinishScreenshots() ?? true;
+                ok &= bench.Write(start.Watcher, player?.Times.ToJson());
                 if (start.Failed) return 1;
+                if (player != null && !player.Finished)
+                {
+                    if (!player.Failed) Log.Error($"[Playback]: the game ended at line {player.Current?.Line} of the play script, before its end");
+                    return 5;
+                }
                 if (cmd.QuitAfterUpdate && start.Watcher?.MainScreenRaised != true)
                 {
                     Log.Error("[Program]: the start ended before the main screen was asked for");
@@ -133,8 +154,8 @@ public static class Program
         return content == null ? null : LocalContent.Serve(content, data);
     }
 
-    /// <summary>The game's 1280×720 window with its sound device; null (logged) when it cannot be opened.</summary>
-    private static DesktopHost OpenWindow()
+    /// <summary>The game's 1280×720 window with its sound device (and the play script's input in front of the devices); null (logged) when it cannot be opened.</summary>
+    private static DesktopHost OpenWindow(bool noVSync, Func<IInputBackend, IInputBackend> wrapInput = null)
     {
         try
         {
@@ -144,6 +165,9 @@ public static class Program
                 Height = 720,
                 Title = "Tinkertrack",
                 Audio = () => new Motor.Raylib.Audio.RaylibAudioBackend(),
+                VSync = noVSync ? false : null,
+                NoFrameRateCap = noVSync,
+                WrapInput = wrapInput,
             });
         }
         catch (Exception e)

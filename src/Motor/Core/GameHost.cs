@@ -84,6 +84,7 @@ public class GameHost : IDisposable
     {
         if (_disposed) throw new ObjectDisposedException(nameof(GameHost));
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
+        long workStarted = System.Diagnostics.Stopwatch.GetTimestamp();
 
         Time.FrameCount++;
         Time.UnscaledDeltaTime = realDelta;
@@ -131,8 +132,15 @@ public class GameHost : IDisposable
         for (int i = 0; i < Systems.List.Count; i++) Systems.List[i].Render();
         Behaviours.RunGui();
         for (int i = 0; i < Systems.List.Count; i++) Systems.List[i].AfterGui();
+        LastFrameWorkSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(workStarted).TotalSeconds;
         Graphics?.EndFrame();
     }
+
+    /// <summary>
+    /// The real time the last frame's game work took, from reading the input to handing the frame over to be
+    /// shown (the swap and any wait for the display's refresh not counted): the figure a frame budget is about.
+    /// </summary>
+    public double LastFrameWorkSeconds { get; private set; }
 
     /// <summary>
     /// The colour every frame starts from, so nothing of the last frame shows through where nothing is drawn

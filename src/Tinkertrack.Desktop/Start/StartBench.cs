@@ -35,8 +35,8 @@ public sealed class StartBench
 
     public IReadOnlyDictionary<string, double> Marks => _marks;
 
-    /// <summary>Writes the timings when a file was given; false (logged) when it was and could not be written.</summary>
-    public bool Write(StartWatcher watcher)
+    /// <summary>Writes the timings (and a play-through's frame times by phase) when a file was given; false (logged) when it was and could not be written.</summary>
+    public bool Write(StartWatcher watcher, JToken playThroughPhases = null)
     {
         if (_file == null) return true;
         var marks = new JObject();
@@ -59,6 +59,7 @@ public sealed class StartBench
             ["longest_frame_ms"] = Round(watcher?.LongestFrameMs ?? double.NaN),
             ["frames_over_50_ms"] = watcher?.FramesOver50Ms ?? -1,
         };
+        if (playThroughPhases != null) doc["play_through_phases"] = playThroughPhases;
         try
         {
             // A missing folder on the way is made, as for the screenshots.

@@ -188,46 +188,16 @@ public sealed class StartWatcher : Behaviour
     private const int FramesAfterResize = 12;
     private int _resizedAtFrame = -1;
 
-    private readonly List<Task> _shotsBeingWritten = new();
+    private readonly ScreenshotWriter _shots = new();
 
-    /// <summary>
-    /// Keeps the next drawn frame as a PNG. The picture is encoded and written on a worker thread, so the
-    /// capture does not stretch the frame it is taken in; <see cref="FinishScreenshots"/> waits for them.
-    /// </summary>
-    private void Capture(string path)
-    {
-        if (string.IsNullOrEmpty(path)) return;
-        GameHost.Current?.Graphics?.CaptureFrame(tex =>
-        {
-            lock (_shotsBeingWritten)
-                _shotsBeingWritten.Add(Task.Run(() =>
-                {
-                    if (PngCodec.Save(tex, path)) Log.Info($"[Program]: screenshot {path}");
-                    else
-                    {
-                        Log.Error($"[Program]: the screenshot {path} could not be written");
-                        ScreenshotFailed = true;
-                    }
-                }));
-        });
-    }
+    /// <summary>Keeps the next drawn frame as a PNG, written on a worker (<see cref="FinishScreenshots"/> waits for them).</summary>
+    private void Capture(string path) => _shots.Capture(path);
 
     /// <summary>Set when a screenshot that was asked for could not be written.</summary>
-    public bool ScreenshotFailed { get; private set; }
+    public bool ScreenshotFailed => _shots.Failed;
 
     /// <summary>Waits until the screenshots taken so far are written (the program calls it before it ends); false when one could not be.</summary>
-    public bool FinishScreenshots()
-    {
-        Task[] pending;
-        lock (_shotsBeingWritten) pending = _shotsBeingWritten.ToArray();
-        try { Task.WaitAll(pending); }
-        catch (AggregateException e)
-        {
-            Log.Exception(e.GetBaseException());
-            return false;
-        }
-        return !ScreenshotFailed;
-    }
+    public bool FinishScreenshots() => _shots.Finish();
 
     protected override void OnDestroy()
     {
