@@ -63,7 +63,7 @@ public sealed class StartWatcher : Behaviour
         new Tinkertrack.RunStarter().Start(Options.RunCar, Options.RunTrack, ok =>
         {
             RunSceneLoaded = ok;
-            Log.Info(ok ? "[Program]: the run scene is loaded" : "[Program]: the run did not start");
+            Log.Info(ok ? "[Program]: the run scene (RunScene) is loaded" : "[Program]: the run did not start");
         });
     }
 
