@@ -78,9 +78,9 @@ public sealed class RunSceneTests : IDisposable
         Assert.True(SceneObject.Find("Building Phase")?.ActiveSelf);
         Assert.Null(SceneObject.Find("Intro Phase"));
         // The intro's borrowed car is the building object's again.
-        var preview = controller.CurrentIntroPreviewInstance.Value;
-        Assert.True(MotorObject.Alive(preview));
-        Assert.Equal("CarForAnimate", preview.Transform.Parent.GetChild(0).SceneObject.Name);
+        var borrowed = controller.CurrentIntroPreviewInstance.Value;
+        Assert.True(MotorObject.Alive(borrowed));
+        Assert.Equal("CarForAnimate", borrowed.Transform.Parent.GetChild(0).SceneObject.Name);
         var lines = Lines();
         Assert.DoesNotContain(lines, l => l.StartsWith("[Tessary]: error create link", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.StartsWith("[Tessary]: warning for variable link set", StringComparison.Ordinal));
