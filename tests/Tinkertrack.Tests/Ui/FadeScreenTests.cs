@@ -30,13 +30,13 @@ public sealed class FadeScreenTests : IDisposable
         FadeScreen.Call(new FadeScreen(FadeTypeEnum.InOut, 0.5f));
         Assert.True(Shown);
         Assert.InRange(_cover.Alpha, 0f, 0.07f); // the first step of the tween runs at once
-        Seconds(0.5f);
-        Assert.Equal(1f, _cover.Alpha, 3);
-        _scene.Host.Step(2);
-        Assert.True(_cover.BlocksRaycasts);
         Seconds(0.5f - Step);
+        Assert.Equal(1f, _cover.Alpha, 3);
+        Assert.True(_cover.BlocksRaycasts);
+        // 2 × 0.5 s and one frame in all: still on two frames before, off two frames after.
+        Seconds(0.5f - 2 * Step);
         Assert.True(Shown);
-        _scene.Host.Step(2);
+        _scene.Host.Step(4);
         Assert.False(Shown);
         Assert.True(_cover.Interactable);
         Assert.False(_cover.BlocksRaycasts);
