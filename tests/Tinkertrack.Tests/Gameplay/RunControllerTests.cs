@@ -306,4 +306,19 @@ public sealed class RunControllerTests : IDisposable
         _run.Seconds(1f);
         Assert.Empty(_run.Scene.Log.Errors); // never read: no blocks, no car graph
     }
+
+    [Fact]
+    public void With_skip_intro_the_building_starts_beside_the_start_which_still_shows_the_intro_screen_and_its_music()
+    {
+        _run = new RunFixture(skipIntro: true);
+        _run.FillTrackRun().Start(withIntro: true);
+        _run.Seconds(3 * RunFixture.Step);
+        Assert.Equal(new[] { "Intro.Complete", "IntroScreen.Hide", "FadeScreen InOut 0.5" }.OrderBy(m => m), _run.Messages.OrderBy(m => m));
+        _run.Seconds(0.6f);
+        Assert.Equal(RunPhase.Building, _run.Run.Phase);
+        Assert.Contains("IntroScreen.Show", _run.Messages);
+        Assert.Contains("FadeScreen Out 0.5", _run.Messages);
+        Assert.Contains("BuildScreen.Show", _run.Messages);
+        Assert.Contains("Music/music_intro", _run.Playing);
+    }
 }
