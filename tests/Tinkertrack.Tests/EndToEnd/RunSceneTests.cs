@@ -4,7 +4,6 @@ using Tessary;
 using Tessary.Core;
 using Tinkertrack.Desktop;
 using Tinkertrack.Desktop.Start;
-using Xunit.Abstractions;
 using GamePlay = Tinkertrack.GameApp.Messages.GamePlay;
 
 namespace Tinkertrack.Tests.EndToEnd;
@@ -16,34 +15,19 @@ namespace Tinkertrack.Tests.EndToEnd;
 /// </summary>
 public sealed class RunSceneTests : IDisposable
 {
-    private readonly ITestOutputHelper _output;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "tinkertrack-run-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _lines = new();
+    private readonly Support.LogCapture _log = new();
 
-    public RunSceneTests(ITestOutputHelper output)
-    {
-        _output = output;
-        Log.ReceivedThreaded += OnLog;
-        GameApp.Reset();
-    }
-
-    private void OnLog(LogEntry e)
-    {
-        lock (_lines) _lines.Add(e.Message);
-    }
+    public RunSceneTests() => GameApp.Reset();
 
     public void Dispose()
     {
-        Log.ReceivedThreaded -= OnLog;
-        lock (_lines) foreach (var l in _lines) _output.WriteLine(l);
+        _log.Dispose();
         GameApp.Reset();
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
-    private List<string> Lines()
-    {
-        lock (_lines) return _lines.ToList();
-    }
+    private List<string> Lines() => _log.Messages.ToList();
 
     private (HeadlessHost, StartWatcher, Tinkertrack.Server.EmbeddedServer) Start(int car, int track)
     {

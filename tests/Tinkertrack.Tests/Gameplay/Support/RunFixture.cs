@@ -20,25 +20,8 @@ public sealed class RunFixture : IDisposable
 {
     public const float Step = 1f / 32f;
     public const string CarAnimator = "test_car_animator";
-    public static readonly string[] Variables =
-    {
-        "CurrentCarId", "CurrentIntroInstance", "CurrentIntroPreviewInstance", "CurrentIntroPreviewPosition",
-        "CurrentBuildingSetting", "CurrentCarBuilding", "CurrentTrackId", "CurrentTrackSetting", "CurrentTrackData",
-        "CurrentTrackWay", "CurrentInteractives", "CurrentTrackBase", "CurrentTrackWeather", "CurrentTrackBlocks",
-        "CurrentPrizeSprites", "CurrentCarInstance",
-    };
-
-    private static readonly Dictionary<string, Type> VariableClasses = new()
-    {
-        ["CurrentCarId"] = typeof(VariableInt), ["CurrentIntroInstance"] = typeof(VariableInstanceSceneObject),
-        ["CurrentIntroPreviewInstance"] = typeof(VariableInstanceSceneObject), ["CurrentIntroPreviewPosition"] = typeof(VariableVector3),
-        ["CurrentBuildingSetting"] = typeof(VariableSetting), ["CurrentCarBuilding"] = typeof(VariableCarBuildingData),
-        ["CurrentTrackId"] = typeof(VariableInt), ["CurrentTrackSetting"] = typeof(VariableSetting),
-        ["CurrentTrackData"] = typeof(VariableCarGameplayData), ["CurrentTrackWay"] = typeof(VariableInt),
-        ["CurrentInteractives"] = typeof(VariableInteractiveData), ["CurrentTrackBase"] = typeof(VariableInstanceSceneObject),
-        ["CurrentTrackWeather"] = typeof(VariableWeather), ["CurrentTrackBlocks"] = typeof(VariableListInstancesSceneObject),
-        ["CurrentPrizeSprites"] = typeof(VariablePrizeSprites), ["CurrentCarInstance"] = typeof(VariableInstanceSceneObject),
-    };
+    /// <summary>The run variables by their names in the run scene.</summary>
+    public static IReadOnlyList<string> Variables => Tinkertrack.Content.Scenes.RunSceneLayout.Variables;
 
     static RunFixture() => ClassRegistry.Register(typeof(RunFixture).Assembly);
 
@@ -164,7 +147,7 @@ public sealed class RunFixture : IDisposable
         var g = new Graph();
         g.Component<VariableSettingSet>("Settings", new JObject { ["_value"] = new JObject { ["Settings"] = new JArray(new JObject { ["_id"] = "CommonGameplaySetting" }) } }.ToString());
         foreach (var name in Variables)
-            g.Component(name, VariableClasses[name].FullName!, VariableClasses[name].Assembly.GetName().Name!);
+            g.Component(name, Tinkertrack.Content.Scenes.GraphWriter.GameClass(Tinkertrack.Content.Scenes.RunGraph.VariableClass(name)), Tinkertrack.Content.Scenes.GraphWriter.GameModule);
         g.Component<RunVariableProbe>("variableProbe");
         foreach (var name in Variables) g.Bind("variableProbe", name, name);
         g.Component<CommonGameplayController>("run", new JObject
