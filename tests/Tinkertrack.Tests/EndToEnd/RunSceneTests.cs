@@ -58,6 +58,9 @@ public sealed class RunSceneTests : IDisposable
 
         Assert.True(host.StepUntil(() => complete, 32 * 30), "the intro never completed");
         Assert.True(preview, "the preview never started");
+        // The car's language table gave the intro its spoken lines and the car's name.
+        Assert.NotNull(SoundEngine.Instance.GetSound("car_name", "Voice").Clip);
+        Assert.All(new[] { "prefix_0", "prefix_1", "prefix_2" }, n => Assert.NotNull(SoundEngine.Instance.GetSound(n, "Prefix").Clip));
         Assert.True(host.StepUntil(() => controller.Phase == RunPhase.Building, 64), "the building never began");
         Assert.True(SceneObject.Find("Building Phase")?.ActiveSelf);
         Assert.Null(SceneObject.Find("Intro Phase"));
