@@ -103,6 +103,8 @@ public static class Program
                     ResizeWindow = host.RaylibWindow.Resize,
                     LanguagesScreenshot = cmd.LanguagesShot,
                     LoadingScreenshot = cmd.LoadingShot,
+                    RunCar = cmd.RunCar,
+                    RunTrack = cmd.RunTrack,
                     Mark = bench.Mark,
                 });
                 bool ok = host.Run(cmd.Frames, cmd.Screenshot);
