@@ -119,14 +119,14 @@ public sealed class RewardValidatorTests
     }
 
     [Fact]
-    public void The_completed_prize_is_saved_for_the_next_start()
+    public async Task The_completed_prize_is_saved_for_the_next_start()
     {
         using var scene = Scene();
         scene.Record.LastOpenedPuzzlePart = 5;
 
         scene.Validate();
         scene.Box.Host?.Step();
-        var stored = GameDataStorage.Instance.Load<GameplaySave.RewardStorage>().GetAwaiter().GetResult();
+        var stored = await GameDataStorage.Instance.Load<GameplaySave.RewardStorage>();
 
         Assert.NotNull(stored);
         Assert.Equal((1, -1, 12), (stored!.CurrentPuzzleId, stored.LastOpenedPuzzlePart, stored.PuzzleParts));
