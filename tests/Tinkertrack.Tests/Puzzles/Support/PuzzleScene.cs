@@ -94,56 +94,17 @@ public sealed class PuzzleScene : IDisposable
     public Vector3 Target(int i) => Record.Targets[i].Value.Position;
     public float Effect => Record.AssembledView.Value.Material?.GetFloat(Material.EffectAmountProperty) ?? 0f;
 
-    public Vector2 ScreenOf(Vector3 world)
-    {
-        var s = Camera.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
+    public Vector2 ScreenOf(Vector3 world) => PieceDrags.ScreenOf(Camera, world);
 
-    /// <summary>Presses on the piece's centre, moves the finger to the world point in a few frames and lets go.</summary>
-    public void Drag(int piece, Vector3 to, int steps = 4)
-    {
-        var from = GrabPoint(piece);
-        DragScreen(from, ScreenOf(to) + (from - ScreenOf(Piece(piece).Transform.Position)), steps);
-    }
+    /// <summary>Takes the piece by a free point and drops it with its centre on the world point.</summary>
+    public void Drag(int piece, Vector3 to, int steps = 4) => PieceDrags.Drag(Scene.Host, Camera, Piece(piece), to, steps);
 
-    /// <summary>A finger pressed at one screen point, moved to another in a few frames and lifted.</summary>
-    public void DragScreen(Vector2 from, Vector2 end, int steps = 4)
-    {
-        var input = Scene.Host.HeadlessInput;
-        input.PressPointer(from);
-        Scene.Host.Step();
-        // The drag begins once the finger has moved past the threshold; from there the piece follows it.
-        var way = end - from;
-        var nudge = way.LengthSquared() > 1 ? Vector2.Normalize(way) * 12 : new Vector2(12, 0);
-        input.MoveTo(from + nudge);
-        Scene.Host.Step();
-        for (int i = 1; i <= steps; i++)
-        {
-            input.MoveTo(Vector2.Lerp(from, end, i / (float)steps) + nudge);
-            Scene.Host.Step();
-        }
-        input.ReleasePointer();
-        Scene.Host.Step();
-    }
+    public void DragScreen(Vector2 from, Vector2 end, int steps = 4) => PieceDrags.DragScreen(Scene.Host, from, end, steps);
 
-    /// <summary>Takes the piece by a point of it that no other piece covers and drops it with its centre on its own target.</summary>
+    /// <summary>Drops the piece with its centre on its own target.</summary>
     public void DragHome(int piece) => Drag(piece, Target(piece));
 
-    /// <summary>A screen point over the piece where the pointer picks that piece (another loose piece may lie over its centre).</summary>
-    public Vector2 GrabPoint(int piece)
-    {
-        var obj = Piece(piece);
-        var raycaster = Camera.GetBehaviour<Physics2DRaycaster>();
-        for (float fy = 0; fy <= 0.8f; fy += 0.2f)
-            for (float fx = 0; fx <= 0.8f; fx += 0.2f)
-                foreach (var (sx, sy) in new[] { (1, 1), (-1, 1), (1, -1), (-1, -1) })
-                {
-                    var p = ScreenOf(obj.Transform.Position + new Vector3(sx * fx * 0.7f, sy * fy * 0.8f, 0));
-                    if (raycaster.Raycast(p, out var hit) && hit.SceneObject == obj) return p;
-                }
-        throw new InvalidOperationException("piece " + piece + " is covered everywhere");
-    }
+    public Vector2 GrabPoint(int piece) => PieceDrags.GrabPoint(Camera, Piece(piece));
 
     public void Dispose()
     {
