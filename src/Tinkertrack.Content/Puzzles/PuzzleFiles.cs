@@ -27,7 +27,7 @@ public static class PuzzleFiles
         File.WriteAllText(Path.Combine(folder, RecordsFolder, PuzzleContent.CatalogueName + ".json"), PuzzleContent.Catalogue().ToString(Formatting.None), Utf8);
     }
 
-    /// <summary>The sounds of the puzzle corner and the prize windows, by the scene's sound names.</summary>
+    /// <summary>The sounds of the puzzle corner, the prize windows and the run's prize loop, by the scenes' sound names.</summary>
     public static IEnumerable<(string, SoundBuffer)> Sounds()
     {
         yield return (PuzzleScreens.TakeSound, SoundLibrary.Common(SoundLibrary.Take));
@@ -38,5 +38,7 @@ public static class PuzzleFiles
         yield return (PuzzleScreens.PuzzleMusic, SoundLibrary.Common(SoundLibrary.MusicBuild));
         yield return (PuzzleScreens.PrizeVoice, SoundLibrary.Common(SoundLibrary.Prize));
         yield return (PuzzleScreens.UnlockSound, SoundLibrary.Common(SoundLibrary.Finish));
+        yield return (RunPrizes.StarSound, SoundLibrary.Common(SoundLibrary.Star));
+        yield return (RunPrizes.PrizeSound, SoundLibrary.Common(SoundLibrary.Prize));
     }
 }
