@@ -21,7 +21,7 @@ public static class PuzzleContent
     public const string FaintMaterial = "puzzle_faint";
 
     /// <summary>Half the width and height of the area the loose pieces are scattered over, in world units.</summary>
-    public static readonly Vector2 ScatterArea = new(4.4f, 2.1f);
+    public static readonly Vector2 ScatterArea = new(3.9f, 1.7f);
 
     public static readonly IReadOnlyList<(string Name, int Columns, int Rows)> All = new[]
     {
@@ -34,9 +34,13 @@ public static class PuzzleContent
     public static string Outline(int puzzle) => $"puzzle_{puzzle}_outline";
     public static string Template(int puzzle) => $"puzzle_{puzzle}_assembly";
 
+    /// <summary>The replay button's sign: a round arrow (the font has no such sign).</summary>
+    public const string ReplayIcon = "icon_puzzle_replay";
+
     /// <summary>Every picture of the puzzles, by asset name.</summary>
     public static IEnumerable<(string Name, Func<Picture> Draw)> Pictures()
     {
+        yield return (ReplayIcon, DrawReplayIcon);
         for (int i = 0; i < All.Count; i++)
         {
             int puzzle = i;
@@ -59,6 +63,23 @@ public static class PuzzleContent
         var p = new Picture(w, h);
         p.Fill(new RoundedRect(w * 0.5f, h * 0.5f, w - 2, h - 2, Math.Min(w, h) * 0.14f), new Color(0.15f, 0.18f, 0.25f));
         p.Fill(new RoundedRect(w * 0.5f, h * 0.5f, w - 14, h - 14, Math.Min(w, h) * 0.1f), new Color(1f, 0.93f, 0.45f));
+        return p;
+    }
+
+    /// <summary>Three quarters of a thick ring with an arrow head at its end, in ink.</summary>
+    private static Picture DrawReplayIcon()
+    {
+        const int size = 96;
+        var p = new Picture(size, size);
+        var ink = new Color(0.15f, 0.18f, 0.25f);
+        for (int a = 40; a <= 320; a += 4)
+        {
+            float r = a * MathF.PI / 180f;
+            p.Fill(new Circle(48 + 30 * MathF.Sin(r), 48 - 30 * MathF.Cos(r), 7), ink);
+        }
+        float end = 40 * MathF.PI / 180f;
+        float x = 48 + 30 * MathF.Sin(end), y = 48 - 30 * MathF.Cos(end);
+        p.Fill(new Polygon((x - 16, y - 14), (x + 14, y - 2), (x - 6, y + 18)), ink);
         return p;
     }
 

@@ -22,6 +22,9 @@ public static class PuzzleScreens
     public const string CompleteSound = "puzzle_complete", PuzzleMusic = "puzzle_music", PrizeVoice = "prize_voice", UnlockSound = "prize_unlock";
 
     public static readonly Color Sky = new(0.62f, 0.84f, 0.98f);
+    // Four tiles a page, 20 apart: a page is four tiles and their gaps wide.
+    private static readonly Vector2 TileSize = new(250, 380);
+    private const float TileGap = 20, TilesPage = 4 * (250 + TileGap), TilesView = TilesPage - TileGap;
     private static readonly Color Tile = new(1f, 0.98f, 0.9f);
     private static readonly Color Go = new(0.45f, 0.8f, 0.4f);
     private static readonly Color Soft = new(0.95f, 0.6f, 0.55f);
@@ -72,26 +75,27 @@ public static class PuzzleScreens
         var header = Centered(select, "Header", new Vector2(700, 80), new Vector2(0, -300));
         Label(header, "", 54, TextAnchor.MiddleCenter, Ink, bold: true);
         var close = Corner(select, "Close", new Vector2(540, -290), "×", Soft);
-        var prev = Corner(select, "Previous", new Vector2(-590, 20), "<", Tile);
-        var next = Corner(select, "Next", new Vector2(590, 20), ">", Tile);
+        var prev = Corner(select, "Previous", new Vector2(-590, 20), "←", Tile);
+        var next = Corner(select, "Next", new Vector2(590, 20), "→", Tile);
 
-        var viewport = Centered(select, "Tiles", new Vector2(1060, 420), new Vector2(0, 30));
+        var viewport = Centered(select, "Tiles", new Vector2(TilesView, 420), new Vector2(0, 30));
         var content = viewport.AddChild("Content");
         content.Transform<RectTransform>()
             .Set("_anchorMin", new Vector2(0, 0.5f)).Set("_anchorMax", new Vector2(0, 0.5f)).Set("_pivot", new Vector2(0, 0.5f))
-            .Set("_anchoredPosition", Vector2.Zero).Set("_sizeDelta", new Vector2(1060, 400));
-        content.Add<HorizontalLayoutGroup>().Set("_spacing", 20f).Set("_childAlignment", TextAnchor.MiddleLeft);
+            .Set("_anchoredPosition", Vector2.Zero).Set("_sizeDelta", new Vector2(TilesView, 400));
+        content.Add<HorizontalLayoutGroup>().Set("_spacing", TileGap).Set("_childAlignment", TextAnchor.MiddleLeft);
         content.Add<ContentSizeFitter>().Set("_horizontalFit", FitMode.PreferredSize);
         viewport.Add<RectMask>();
         viewport.Add<ScrollRect>().Ref("_content", content).Ref("_viewport", viewport)
-            .Set("_horizontal", true).Set("_vertical", false).Set("_snapToPages", true).Set("_pageSize", new Vector2(1120, 0));
+            .Set("_horizontal", true).Set("_vertical", false).Set("_snapToPages", true).Set("_pageSize", new Vector2(TilesPage, 0));
         var tile = TileTemplate(content);
-        var empty = Rect(content, "Empty Tile", Vector2.Zero, new Vector2(260, 380)).Active(false);
+        var empty = Rect(content, "Empty Tile", Vector2.Zero, TileSize).Active(false);
         Image(empty, new Color(1, 1, 1, 0.45f), ScenePictures.Panel, raycast: false);
 
         var play = Group(view, "Play Mode");
-        var back = Corner(play, "Return", new Vector2(-570, -290), "<", Tile);
-        var replay = Corner(play, "Replay", new Vector2(450, -290), "↺", Tile);
+        var back = Corner(play, "Return", new Vector2(-570, -290), "←", Tile);
+        var replay = Corner(play, "Replay", new Vector2(450, -290), null, Tile);
+        Image(Centered(replay, "Sign", new Vector2(64, 64)), Color.White, PuzzleContent.ReplayIcon, raycast: false);
         var save = Corner(play, "Save", new Vector2(570, -290), "↓", Go);
 
         links.AddRange(new[]
@@ -118,23 +122,23 @@ public static class PuzzleScreens
     /// <summary>A tile: the puzzle's picture (a button), the masks, the pieces-so-far badge, the finished star and the play button.</summary>
     private static ObjectBuilder TileTemplate(ObjectBuilder content)
     {
-        var tile = Rect(content, "Puzzle Tile", Vector2.Zero, new Vector2(260, 380)).Active(false);
+        var tile = Rect(content, "Puzzle Tile", Vector2.Zero, TileSize).Active(false);
         Image(tile, Tile, ScenePictures.Panel);
-        var picture = Rect(tile, "View", new Vector2(10, 60), new Vector2(240, 180));
+        var picture = Rect(tile, "View", new Vector2(10, 60), new Vector2(230, 172));
         var image = Image(picture, Color.White);
         picture.Add<Button>().Ref("_targetGraphic", image);
-        var maskAssemble = Rect(tile, "Mask Assemble", new Vector2(10, 60), new Vector2(240, 180)).Active(false);
+        var maskAssemble = Rect(tile, "Mask Assemble", new Vector2(10, 60), new Vector2(230, 172)).Active(false);
         Image(maskAssemble, new Color(1, 1, 1, 0f), raycast: false);
-        var maskDont = Rect(tile, "Mask Dont Assemble", new Vector2(10, 60), new Vector2(240, 180)).Active(false);
+        var maskDont = Rect(tile, "Mask Dont Assemble", new Vector2(10, 60), new Vector2(230, 172)).Active(false);
         Image(maskDont, new Color(0.1f, 0.12f, 0.2f, 0.45f), raycast: false);
-        var progress = Rect(tile, "Progress", new Vector2(50, 270), new Vector2(160, 64)).Active(false);
+        var progress = Rect(tile, "Progress", new Vector2(45, 270), new Vector2(160, 64)).Active(false);
         Image(progress, new Color(1f, 0.85f, 0.3f), ScenePictures.ButtonFace, raycast: false);
         var progressText = Fill(progress, "Progress Text");
         Label(progressText, "", 34, TextAnchor.MiddleCenter, Ink, bold: true);
-        var complete = Rect(tile, "Complete", new Vector2(180, 20), new Vector2(64, 64)).Active(false);
+        var complete = Rect(tile, "Complete", new Vector2(176, 10), new Vector2(64, 64)).Active(false);
         Image(complete, new Color(1f, 0.8f, 0.2f), ScenePictures.ButtonFace, raycast: false);
         Label(Fill(complete, "Mark"), "★", 40, TextAnchor.MiddleCenter, Ink);
-        var playButton = Button(tile, "Play", new Vector2(80, 262), new Vector2(100, 100), ">", Go, ScenePictures.ButtonFace, 48).Active(false);
+        var playButton = Button(tile, "Play", new Vector2(75, 262), new Vector2(100, 100), "→", Go, ScenePictures.ButtonFace, 48).Active(false);
         tile.Add<PuzzleItemData>()
             .SetJson("View", Holder(image.Id))
             .SetJson("MaskAssemble", Holder(maskAssemble.Id))
@@ -160,7 +164,7 @@ public static class PuzzleScreens
         var frame = Rect(panel, "Picture Frame", new Vector2(110, 110), new Vector2(480, 360));
         var picture = Centered(frame, "Picture", new Vector2(480, 360));
         Image(picture, Color.White, raycast: false);
-        var ok = Button(panel, "OK", new Vector2(250, 486), new Vector2(200, 96), ">", Go, ScenePictures.ButtonFace, 48);
+        var ok = Button(panel, "OK", new Vector2(250, 486), new Vector2(200, 96), "✓", Go, ScenePictures.ButtonFace, 48);
         var close = Button(panel, "Close", new Vector2(616, 24), new Vector2(64, 64), "×", Soft, ScenePictures.ButtonFace, 36);
         links.AddRange(new[] { (CompleteViewId, view), ("rcArea", area), ("rcHeader", header), ("rcPicture", picture), ("rcOk", ok), ("rcClose", close) });
         g.Triple("RewardCompleteWindowModel", "RewardCompleteWindowPresenter", "RewardCompleteWindowView",
@@ -182,7 +186,7 @@ public static class PuzzleScreens
         var o = Centered(parent, name, new Vector2(100, 100), offset);
         var face = Image(o, color, ScenePictures.ButtonFace);
         o.Add<Button>().Ref("_targetGraphic", face);
-        Label(Fill(o, "Label"), sign, 52, TextAnchor.MiddleCenter, Ink, bold: true);
+        if (sign != null) Label(Fill(o, "Label"), sign, 52, TextAnchor.MiddleCenter, Ink, bold: true);
         return o;
     }
 

@@ -94,7 +94,7 @@ public static class RunPrizes
             .Set("_type", ImageType.Filled).Set("_fillMethod", FillMethod.Horizontal).Set("_fillAmount", 0f);
         var text = Fill(bar, "Progress Text");
         Label(text, "", 30, TextAnchor.MiddleCenter, Ink, bold: true);
-        var ok = Button(panel, "OK", new Vector2(280, 492), new Vector2(200, 90), ">", Go, ScenePictures.ButtonFace, 48);
+        var ok = Button(panel, "OK", new Vector2(280, 492), new Vector2(200, 90), "✓", Go, ScenePictures.ButtonFace, 48);
         var close = Button(panel, "Close", new Vector2(680, 22), new Vector2(60, 60), "×", new Color(0.95f, 0.6f, 0.55f), ScenePictures.ButtonFace, 34);
         links.AddRange(new[] { (PrizeWindow, view), ("prizeArea", area), ("prizeHeader", header), ("prizeBack", back), ("prizeImage", reward),
             ("prizeFill", fill), ("prizeText", text), ("prizeOk", ok), ("prizeClose", close) });
