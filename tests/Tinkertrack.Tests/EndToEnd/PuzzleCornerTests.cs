@@ -1,9 +1,6 @@
 using Motor;
-using Motor.Platform;
 using Motor.Rendering;
 using Motor.UI;
-using Tinkertrack.Desktop;
-using Tinkertrack.Desktop.Start;
 using Tinkertrack.Tests.Puzzles.Support;
 using Xunit.Abstractions;
 using Messages = Tinkertrack.GameApp.Messages;
@@ -15,42 +12,17 @@ namespace Tinkertrack.Tests.EndToEnd;
 /// completed by the validator, the puzzles screen opens it from the completed prize, the child drags every
 /// piece into place with the pointer, and the finished picture is saved into the gallery folder.
 /// </summary>
-public sealed class PuzzleCornerTests : IDisposable
+public sealed class PuzzleCornerTests
 {
     private readonly ITestOutputHelper _output;
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "tinkertrack-puzzles-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _lines = new();
 
-    public PuzzleCornerTests(ITestOutputHelper output)
-    {
-        _output = output;
-        Log.ReceivedThreaded += OnLog;
-        GameApp.Reset();
-    }
-
-    private void OnLog(LogEntry e)
-    {
-        lock (_lines) _lines.Add(e.Message);
-    }
-
-    public void Dispose()
-    {
-        Log.ReceivedThreaded -= OnLog;
-        lock (_lines) foreach (var l in _lines) _output.WriteLine(l);
-        GameApp.Reset();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
+    public PuzzleCornerTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
     public void A_won_puzzle_is_assembled_by_pointer_drags_on_the_main_scene_and_saved_to_the_gallery()
     {
-        Paths.SetDataFolder(_data);
-        var content = LocalContent.Prepare(_data);
-        using var server = LocalContent.Serve(content, _data);
-        using var host = new HeadlessHost(1280, 720, 1f / 30f);
-        FontLibrary.LoadDefaults();
-        var watcher = MainGame.Start(host, content, server.Addresses, new StartOptions { AutoLanguage = 0 });
-        Assert.True(host.StepUntil(() => watcher.MainScreenRaised, maxFrames: 200_000), "the main screen was never asked for");
+        using var game = new RealGame(_output);
+        var host = game.Host;
 
         // The catalogue update told the prize record how many pieces the first puzzle has.
         var record = GameApp.Instance.GameplaySaveReward;
@@ -81,11 +53,11 @@ public sealed class PuzzleCornerTests : IDisposable
         var save = SceneObject.Find("Save").GetBehaviour<Button>();
         Assert.True(save.Interactable);
         save.OnClick.Invoke();
-        var file = Path.Combine(_data, PhotoGallery.PicturesFolder, Tinkertrack.UI.PuzzlesScreenModel.GalleryAlbum, "Fire Engine Meadow.png");
+        var file = Path.Combine(game.Folder, PhotoGallery.PicturesFolder, Tinkertrack.UI.PuzzlesScreenModel.GalleryAlbum, "Fire Engine Meadow.png");
         Assert.True(host.StepUntil(() => File.Exists(file), maxFrames: 30), "the picture was never saved");
         var picture = PngCodec.Decode(File.ReadAllBytes(file));
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         host.Step(10);
-        lock (_lines) Assert.DoesNotContain(_lines, l => l.StartsWith("[Gallery]", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Lines(), l => l.StartsWith("[Gallery]", StringComparison.Ordinal));
     }
 }

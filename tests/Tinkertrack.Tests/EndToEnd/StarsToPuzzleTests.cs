@@ -1,10 +1,7 @@
 using Motor;
-using Motor.Platform;
 using Motor.Rendering;
 using Motor.UI;
 using Tessary;
-using Tinkertrack.Desktop;
-using Tinkertrack.Desktop.Start;
 using Tinkertrack.Tests.Puzzles.Support;
 using Xunit.Abstractions;
 using Messages = Tinkertrack.GameApp.Messages;
@@ -17,32 +14,12 @@ namespace Tinkertrack.Tests.EndToEnd;
 /// progress carries from run to run); then, with the puzzle's last piece won, the validator completes it
 /// back in the main scene, the puzzles screen opens it, and the child assembles it by pointer drags and saves it.
 /// </summary>
-public sealed class StarsToPuzzleTests : IDisposable
+public sealed class StarsToPuzzleTests
 {
     private const float Frame = 1f / 32f;
     private readonly ITestOutputHelper _output;
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "tinkertrack-stars-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _lines = new();
 
-    public StarsToPuzzleTests(ITestOutputHelper output)
-    {
-        _output = output;
-        Log.ReceivedThreaded += OnLog;
-        GameApp.Reset();
-    }
-
-    private void OnLog(LogEntry e)
-    {
-        lock (_lines) _lines.Add(e.Message);
-    }
-
-    public void Dispose()
-    {
-        Log.ReceivedThreaded -= OnLog;
-        lock (_lines) foreach (var l in _lines) _output.WriteLine(l);
-        GameApp.Reset();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
+    public StarsToPuzzleTests(ITestOutputHelper output) => _output = output;
 
     /// <summary>One run: the run scene loads, the intro and the building hand over, every star of the track is picked up, the interactive scene ends, and the run goes back to the main menu.</summary>
     private static void PlayRun(HeadlessHost host, List<Messages.GamePlay.Interactive.GiveOutAnAward> awards)
@@ -88,13 +65,8 @@ public sealed class StarsToPuzzleTests : IDisposable
     [Fact]
     public void Runs_of_stars_win_a_puzzle_piece_and_the_won_puzzle_is_assembled_by_pointer_and_saved()
     {
-        Paths.SetDataFolder(_data);
-        var content = LocalContent.Prepare(_data);
-        using var server = LocalContent.Serve(content, _data);
-        using var host = new HeadlessHost(1280, 720, Frame);
-        FontLibrary.LoadDefaults();
-        var watcher = MainGame.Start(host, content, server.Addresses, new StartOptions { AutoLanguage = 0 });
-        Assert.True(host.StepUntil(() => watcher.MainScreenRaised, maxFrames: 200_000), "the main screen was never asked for");
+        using var game = new RealGame(_output, Frame);
+        var host = game.Host;
         var record = GameApp.Instance.GameplaySaveReward;
         Assert.Equal((0, 6), (record.CurrentPuzzleId, record.PuzzleParts));
 
@@ -125,12 +97,10 @@ public sealed class StarsToPuzzleTests : IDisposable
         Assert.Contains(0, record.PuzzleAssembleComplete);
 
         SceneObject.Find("Save").GetBehaviour<Button>().OnClick.Invoke();
-        var file = Path.Combine(_data, PhotoGallery.PicturesFolder, Tinkertrack.UI.PuzzlesScreenModel.GalleryAlbum, "Fire Engine Meadow.png");
+        var file = Path.Combine(game.Folder, PhotoGallery.PicturesFolder, Tinkertrack.UI.PuzzlesScreenModel.GalleryAlbum, "Fire Engine Meadow.png");
         Assert.True(host.StepUntil(() => File.Exists(file), maxFrames: 30), "the picture was never saved");
-        lock (_lines)
-        {
-            Assert.DoesNotContain(_lines, l => l.StartsWith("[Tessary]: warning for variable link set", StringComparison.Ordinal));
-            Assert.DoesNotContain(_lines, l => l.StartsWith("[Reward", StringComparison.Ordinal));
-        }
+        var lines = game.Lines();
+        Assert.DoesNotContain(lines, l => l.StartsWith("[Tessary]: warning for variable link set", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("[Reward", StringComparison.Ordinal));
     }
 }

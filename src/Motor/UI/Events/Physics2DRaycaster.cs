@@ -8,36 +8,19 @@ namespace Motor.UI;
 /// Lets pointers hit 2D colliders through the camera on its object: the ray through the pointer's pixel
 /// crosses each collider's plane (z of its object); of the colliders it meets inside their shapes within
 /// the far clip, the one drawn on top wins: the higher sorting layer and order of a sprite renderer on the
-/// collider's object, then the nearer one. Pointers outside the camera's viewport hit nothing.
+/// collider's object, then the nearer one.
 /// </summary>
-public sealed class Physics2DRaycaster : BaseRaycaster
+public sealed class Physics2DRaycaster : CameraRaycaster
 {
-    /// <summary>Layers this raycaster may hit, on top of the camera's culling mask.</summary>
-    public int EventMask = Layers.Everything;
-
     private readonly List<RaycastHit2D> _hits = new();
-    private Camera _camera;
-
-    public Camera EventCamera => MotorObject.Alive(_camera) ? _camera : _camera = GetBehaviour<Camera>();
-
-    public override RaycastLayer Layer => RaycastLayer.World;
-
-    public override float Priority => EventCamera?.Depth ?? 0;
-
-    public override bool IsActive => base.IsActive && EventCamera is { IsActiveAndEnabled: true };
 
     public override bool Raycast(Vector2 screenPoint, out RaycastResult hit)
     {
         hit = default;
-        var cam = EventCamera;
         var system = Physics2DSystem.Of(GameHost.Current);
-        if (cam == null || system == null) return false;
-        var viewport = cam.ScreenToViewportPoint(new Vector3(screenPoint, 0));
-        if (viewport.X < 0 || viewport.X > 1 || viewport.Y < 0 || viewport.Y > 1) return false;
-        var ray = cam.ViewportPointToRay(new Vector2(viewport.X, viewport.Y));
-        float reach = MathF.Max(0, cam.FarClip - cam.NearClip);
+        if (system == null || !PointerRay(screenPoint, out var ray, out float reach, out int mask)) return false;
         _hits.Clear();
-        system.GetRayIntersectionAll(ray.Origin, ray.Direction, reach, _hits, cam.CullingMask & EventMask);
+        system.GetRayIntersectionAll(ray.Origin, ray.Direction, reach, _hits, mask);
         int best = -1;
         int bestLayer = 0, bestOrder = 0;
         for (int i = 0; i < _hits.Count; i++)

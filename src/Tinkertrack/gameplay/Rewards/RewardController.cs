@@ -208,27 +208,24 @@ public sealed class RewardController : LogicComponentWithEventSubscribers
         _ = record.Save();
     }
 
-    private void CarDetailPrize(float remainder)
-    {
-        var record = Record;
-        record.TotalPrizeRewarded += 1;
-        record.LastOpenedCarDetail = Math.Max(record.LastOpenedCarDetail, -1) + 1;
-        int n = record.LastOpenedCarDetail + 1;
-        int total = record.CarDetails;
-        Messages.GamePlay.Interactive.GiveOutAnAward.Call(new Messages.GamePlay.Interactive.GiveOutAnAward(false, n, total));
-        Messages.Analytics.PrizeGiven.Call(new Messages.Analytics.PrizeGiven(true, record.CurrentCarId, remainder, n, total));
-        UpdateMetaParameters();
-    }
+    private void CarDetailPrize(float remainder) => GivePrize(isPuzzle: false, remainder);
 
-    private void PuzzlePrize(float remainder)
+    private void PuzzlePrize(float remainder) => GivePrize(isPuzzle: true, remainder);
+
+    /// <summary>Hands out the next part of the reward car or the next piece of the puzzle, announced as "n of all".</summary>
+    private void GivePrize(bool isPuzzle, float remainder)
     {
         var record = Record;
         record.TotalPrizeRewarded += 1;
-        record.LastOpenedPuzzlePart = Math.Max(record.LastOpenedPuzzlePart, -1) + 1;
-        int n = record.LastOpenedPuzzlePart + 1;
-        int total = record.PuzzleParts;
-        Messages.GamePlay.Interactive.GiveOutAnAward.Call(new Messages.GamePlay.Interactive.GiveOutAnAward(true, n, total));
-        Messages.Analytics.PrizeGiven.Call(new Messages.Analytics.PrizeGiven(false, record.CurrentPuzzleId, remainder, n, total));
+        int last = isPuzzle ? record.LastOpenedPuzzlePart : record.LastOpenedCarDetail;
+        last = Math.Max(last, -1) + 1;
+        if (isPuzzle) record.LastOpenedPuzzlePart = last;
+        else record.LastOpenedCarDetail = last;
+        int n = last + 1;
+        int total = isPuzzle ? record.PuzzleParts : record.CarDetails;
+        int id = isPuzzle ? record.CurrentPuzzleId : record.CurrentCarId;
+        Messages.GamePlay.Interactive.GiveOutAnAward.Call(new Messages.GamePlay.Interactive.GiveOutAnAward(isPuzzle, n, total));
+        Messages.Analytics.PrizeGiven.Call(new Messages.Analytics.PrizeGiven(!isPuzzle, id, remainder, n, total));
         UpdateMetaParameters();
     }
 

@@ -24,33 +24,22 @@ public sealed class RewardCompleteWindowPresenter : MVPPresenterComponent
     /// <summary>The window has opened: the line for a new car or puzzle is spoken over the unlock sound.</summary>
     public void OpenEvent()
     {
-        if (!string.IsNullOrEmpty(_newPrizeVoice?.Name))
-        {
-            var source = SoundEngine.Instance?.GetSound(_newPrizeVoice.Name, _newPrizeVoice.Channel);
-            var tag = GetPuzzleOrCarPresent() ? _newPuzzleVoiceTag : _newCarVoiceTag;
-            if (source != null) source.Clip = ScreenServices.GetResource(tag?.Tag) as AudioClip;
-        }
+        var tag = GetPuzzleOrCarPresent() ? _newPuzzleVoiceTag : _newCarVoiceTag;
+        ScreenServices.SetClip(_newPrizeVoice, ScreenServices.GetResource(tag?.Tag));
         PlaySound(_newPrizeVoice);
         PlaySound(_unlockPrizeSound);
     }
 
-    public void OkEvent()
-    {
-        StopVoice();
-        PlaySound(_buttonClickSound);
-        Model?.Ok();
-    }
+    public void OkEvent() => Leave(() => Model?.Ok());
 
-    public void CloseEvent()
-    {
-        StopVoice();
-        PlaySound(_buttonClickSound);
-        Model?.Close();
-    }
+    public void CloseEvent() => Leave(() => Model?.Close());
 
-    private void StopVoice()
+    /// <summary>Every way out: the line fades, the click plays, then the model closes and answers.</summary>
+    private void Leave(Action close)
     {
-        if (!string.IsNullOrEmpty(_newPrizeVoice?.Name)) SoundEngine.Instance?.StopSoundFade(_newPrizeVoice.Name, _newPrizeVoice.Channel, VoiceFade);
+        ScreenServices.StopSound(_newPrizeVoice, VoiceFade);
+        PlaySound(_buttonClickSound);
+        close();
     }
 
     public Sprite GetRewardViewPresent() => Model?.GetRewardView();

@@ -23,33 +23,21 @@ public sealed class RewardWindowPresenter : MVPPresenterComponent
     protected override void LocalizationUnsubscribe() => _prizeVoiceTag.Unsubscribe();
 
     // The spoken line follows the language: its clip goes into the voice's own sound source.
-    private void OnPrizeVoice(object value)
-    {
-        if (string.IsNullOrEmpty(_prizeVoice?.Name)) return;
-        var source = SoundEngine.Instance?.GetSound(_prizeVoice.Name, _prizeVoice.Channel);
-        if (source != null) source.Clip = value as AudioClip;
-    }
+    private void OnPrizeVoice(object value) => ScreenServices.SetClip(_prizeVoice, value);
 
     /// <summary>The window has opened: the prize line is spoken.</summary>
     public void OpenEvent() => PlaySound(_prizeVoice);
 
-    public void OkEvent()
-    {
-        StopVoice();
-        PlaySound(_buttonClickSound);
-        Model?.Ok();
-    }
+    public void OkEvent() => Leave(() => Model?.Ok());
 
-    public void CloseEvent()
-    {
-        StopVoice();
-        PlaySound(_buttonClickSound);
-        Model?.Close();
-    }
+    public void CloseEvent() => Leave(() => Model?.Close());
 
-    private void StopVoice()
+    /// <summary>Every way out: the voice fades, the click plays, then the model closes.</summary>
+    private void Leave(Action close)
     {
-        if (!string.IsNullOrEmpty(_prizeVoice?.Name)) SoundEngine.Instance?.StopSoundFade(_prizeVoice.Name, _prizeVoice.Channel, VoiceFade);
+        ScreenServices.StopSound(_prizeVoice, VoiceFade);
+        PlaySound(_buttonClickSound);
+        close();
     }
 
     public Sprite GetRewardViewPresent() => Model?.GetRewardView();
