@@ -82,10 +82,13 @@ public static class RunPrizes
         Image(panel, UiObjects.Panel, ScenePictures.Panel);
         var header = Rect(panel, "Header", new Vector2(40, 26), new Vector2(620, 70));
         Label(header, "", 40, TextAnchor.MiddleCenter, Ink, bold: true);
-        var stage = Centered(panel, "Prize Stage", new Vector2(520, 330), new Vector2(0, -20));
-        var back = Centered(stage, "Won Part", new Vector2(200, 200)).Active(false);
-        Image(back, new Color(1, 1, 1, 0.55f), raycast: false);
-        var reward = Centered(stage, "Prize", new Vector2(300, 300));
+        var stage = Centered(panel, "Prize Stage", new Vector2(640, 330), new Vector2(0, -20));
+        // The parts already won stand faint in a row behind the new one, which is shown large.
+        var row = Centered(stage, "Won Parts", new Vector2(700, 200));
+        row.Add<HorizontalLayoutGroup>().Set("_spacing", 250f).Set("_childAlignment", TextAnchor.MiddleCenter);
+        var back = Rect(row, "Won Part", Vector2.Zero, new Vector2(120, 120)).Scaled(0.6f).Active(false);
+        Image(back, new Color(1, 1, 1, 0.6f), raycast: false);
+        var reward = Centered(stage, "Prize", new Vector2(300, 300)).Scaled(1.5f);
         Image(reward, Color.White, raycast: false);
         var bar = Rect(panel, "Progress Frame", new Vector2(130, 430), new Vector2(500, 44));
         Image(bar, new Color(0.85f, 0.87f, 0.9f), ScenePictures.Bar, raycast: false);
