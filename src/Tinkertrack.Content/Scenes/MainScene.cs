@@ -63,6 +63,7 @@ public static class MainScene
         graph.Bind(consent, "Settings", settings);
         graph.Bind(prizes.PuzzlesModel, "Settings", settings);
         graph.Bind(prizes.Validator, "Settings", settings);
+        MainSceneServices.Overlay(scene);
 
         var logic = scene.Add(ControllerObject);
         var objectLinks = new JArray(links.Select(l => new JObject { ["_id"] = l.Id, ["_obj"] = new JObject { ["$ref"] = l.Obj.Id } }));
@@ -132,6 +133,7 @@ public static class MainScene
         g.Link(app, "CanInitialize", consent, "Request");
         g.Link(consent, "Complete", launch, "Send");
         g.Link(app, "SkipInitialize", launch, "Send");
+        MainSceneServices.Wire(g, settings, launch);
         return settings;
     }
 
