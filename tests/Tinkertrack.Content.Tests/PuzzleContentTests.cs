@@ -12,7 +12,6 @@ namespace Tinkertrack.Content.Tests;
 /// <summary>The two puzzles as the main scene ships them: pictures, assembly templates, the catalogue record and the screens that use them.</summary>
 public sealed class PuzzleContentTests
 {
-    static PuzzleContentTests() => ClassRegistry.Register(typeof(PuzzleAssembleData).Assembly);
 
     private static JObject Template(int puzzle) => JObject.Parse(PuzzleContent.Templates().ElementAt(puzzle).Json);
 
