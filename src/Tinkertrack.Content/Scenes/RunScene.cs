@@ -43,10 +43,11 @@ public static class RunScene
         links.Add((BuildingPhase, building));
         links.Add((DrivingPhase, scene.Add(DrivingPhase).Active(false)));
 
-        RunSounds(scene);
+        var sounds = RunSounds(scene);
         var canvas = Canvas(scene, RunSceneLayout.Canvas, new Vector2(1280, 720), match: 0.5f, order: 10);
         // The phases' screens go into this group, under the intro overlay and the fade cover.
-        Fill(canvas, Screens);
+        var screens = Fill(canvas, Screens);
+        RunPrizes.Add(scene, screens, sounds, links, run);
         AddIntroOverlay(canvas, links, run);
         AddFadeCover(canvas, links, run);
 
@@ -103,7 +104,7 @@ public static class RunScene
     }
 
     /// <summary>The run's sounds, each on its channel: they stand outside the phase containers, so the sound engine finds them when it is made.</summary>
-    private static void RunSounds(SceneBuilder scene)
+    private static ObjectBuilder RunSounds(SceneBuilder scene)
     {
         var sounds = scene.Add(RunSceneLayout.Sounds);
         Channelled(sounds, MusicIntro, MusicChannel, loop: true, volume: 0.55f);
@@ -113,6 +114,7 @@ public static class RunScene
         foreach (var name in PrefixLines) Channelled(sounds, name, PrefixChannel, loop: false, clip: false);
         Channelled(sounds, CarNameVoice, VoiceChannel, loop: false, clip: false);
         Sound(sounds, ClickSound, loop: false);
+        return sounds;
     }
 
     private static void Channelled(ObjectBuilder parent, string name, string channel, bool loop, float volume = 1, bool clip = true)
