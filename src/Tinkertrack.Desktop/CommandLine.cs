@@ -6,7 +6,7 @@ namespace Tinkertrack.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Tinkertrack.Desktop [--help] [--frames N] [--screenshot FILE] [--earlier-screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
+        "usage: Tinkertrack.Desktop [--help] [--frames N] [--screenshot FILE] [--earlier-screenshot FILE] [--data DIR] [--scene NAME] [--offline] [--run CAR[:TRACK]]\n" +
         "       [--auto-language ID] [--quit-after-update] [--languages-shot FILE] [--loading-shot FILE] [--bench FILE]\n" +
         "       [--loading-size WxH] [--debug-console] [--play-script FILE] [--play-shots DIR] [--no-vsync]\n" +
         "       Tinkertrack.Desktop --build-content DIR\n" +
@@ -45,6 +45,10 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     /// <summary>Write the start-up timings (JSON) to this file.</summary>
     public string Bench { get; private set; }
+    /// <summary>Once the main screen is asked for, start a run of this catalogue position (−1: none)...</summary>
+    public int RunCar { get; private set; } = -1;
+    /// <summary>...on this track (−1: the position is an object that plays on its own).</summary>
+    public int RunTrack { get; private set; } = -1;
     /// <summary>Allow the remote debug console (it still needs the DebugApp status); its address and token go to standard output.</summary>
     public bool DebugConsole { get; private set; }
     /// <summary>Play this recorded input script on the game (pointer, keys, waits, screenshots).</summary>
@@ -109,6 +113,7 @@ public sealed class CommandLine
                     case "--bench": cmd.Bench = Value(); break;
                     case "--help" or "-h": cmd.Help = true; break;
                     case "--build-content": cmd.BuildContent = Value(); break;
+                    case "--run": (cmd.RunCar, cmd.RunTrack) = RunIds(a, Value()); break;
                     case "--debug-console": cmd.DebugConsole = true; break;
                     case "--play-script": cmd.PlayScript = Value(); break;
                     case "--play-shots": cmd.PlayShots = Value(); break;
@@ -134,6 +139,19 @@ public sealed class CommandLine
         }
         error = FolderInsteadOfFile(("--play-script", cmd.PlayScript), ("--screenshot", cmd.Screenshot), ("--earlier-screenshot", cmd.EarlierScreenshot), ("--bench", cmd.Bench), ("--languages-shot", cmd.LanguagesShot), ("--loading-shot", cmd.LoadingShot));
         return error == null ? cmd : null;
+    }
+
+    /// <summary>"CAR" or "CAR:TRACK", catalogue ids (whole numbers from 0).</summary>
+    private static (int Car, int Track) RunIds(string flag, string value)
+    {
+        var parts = value.Split(':');
+        if (parts.Length > 2 || !Id(parts[0], out int car) || (parts.Length == 2 && !Id(parts[1], out _)))
+            throw new FormatException($"{flag} needs CAR or CAR:TRACK as catalogue ids, not \"{value}\"");
+        int track = -1;
+        if (parts.Length == 2) Id(parts[1], out track);
+        return (car, track);
+
+        static bool Id(string text, out int id) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id);
     }
 
     /// <summary>

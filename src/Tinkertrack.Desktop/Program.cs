@@ -118,6 +118,8 @@ public static class Program
                     ResizeWindow = host.RaylibWindow.Resize,
                     LanguagesScreenshot = cmd.LanguagesShot,
                     LoadingScreenshot = cmd.LoadingShot,
+                    RunCar = cmd.RunCar,
+                    RunTrack = cmd.RunTrack,
                     Mark = bench.Mark,
                 });
                 bool ok = host.Run(cmd.Frames > 0 ? cmd.Frames + host.FramesRun : 0, cmd.Screenshot);

@@ -55,6 +55,7 @@ public static class MainSceneAssets
             }
             catch (Exception e) { Log.Error($"[MainScene]: picture {id} does not read: {e.Message}"); }
         }
+        MainScenePuzzleAssets.Read(contentFolder, list);
         foreach (var file in Files(MainSceneLayout.Sounds(contentFolder), "*.wav"))
         {
             var id = Path.GetFileNameWithoutExtension(file);
@@ -70,7 +71,38 @@ public static class MainSceneAssets
             if (table0 == null) continue;
             list.Add((Path.GetFileNameWithoutExtension(file), table0));
         }
+        foreach (var file in Files(RunSceneLayout.Mixers(contentFolder), "*.json")) list.AddRange(ReadMixer(file));
+        foreach (var file in Files(RunSceneLayout.Motions(contentFolder), "*.bundle")) list.AddRange(ReadMotions(file));
         return list;
+    }
+
+    /// <summary>A mixer of the data folder: the mixer by its name, its groups (the sound channels) and snapshots as "Mixer/Name".</summary>
+    private static List<(string, MotorObject)> ReadMixer(string file)
+    {
+        var found = new List<(string, MotorObject)>();
+        try
+        {
+            var mixer = Newtonsoft.Json.JsonConvert.DeserializeObject<AudioMixerDefinition>(File.ReadAllText(file))?.Build();
+            if (mixer == null) return found;
+            found.Add((mixer.Name, mixer));
+            foreach (var group in mixer.Groups) found.Add((mixer.Name + "/" + group.Name, group));
+            foreach (var snapshot in mixer.Snapshots) found.Add((mixer.Name + "/" + snapshot.Name, snapshot));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException or ArgumentException)
+        {
+            Log.Error($"[MainScene]: mixer {Path.GetFileName(file)} does not read: {e.Message}");
+        }
+        return found;
+    }
+
+    /// <summary>The motions (timelines, animators, clips) of a scene of the data folder, kept in a bundle beside it.</summary>
+    private static IEnumerable<(string, MotorObject)> ReadMotions(string file)
+    {
+        var bundle = Motor.Content.AssetBundle.LoadFromFile(file);
+        if (bundle == null) return Array.Empty<(string, MotorObject)>();
+        var motions = new Tinkertrack.BundleMotionSource(bundle).All.ToList();
+        bundle.Unload(false);
+        return motions;
     }
 
     /// <summary>
