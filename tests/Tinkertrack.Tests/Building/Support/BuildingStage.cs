@@ -55,7 +55,10 @@ public sealed class BuildingStage : IDisposable
 
     public BuildingStage(params StageDetail[] details) : this(null, details) { }
 
-    public BuildingStage(Action<Dictionary<string, string>> settings, params StageDetail[] details)
+    public BuildingStage(Action<Dictionary<string, string>> settings, params StageDetail[] details) : this(settings, "", details) { }
+
+    /// <param name="controllerFields">More stored fields of the controller, as JSON members ("\"_prefixVoice\":{...}").</param>
+    public BuildingStage(Action<Dictionary<string, string>> settings, string controllerFields, params StageDetail[] details)
     {
         ClassRegistry.Register(typeof(BuildingStage).Assembly);
         ClassRegistry.Register(typeof(BuildingController).Assembly);
@@ -92,7 +95,8 @@ public sealed class BuildingStage : IDisposable
             .Add("setting", "Tinkertrack.VariableSetting")
             .Add("settings", "Tinkertrack.VariableSettingSet")
             .Add("curve", "Tessary.Components.VariableAnimationCurve")
-            .Add("building", typeof(CaughtBuildingController).FullName!, ControllerJson)
+            .Add("building", typeof(CaughtBuildingController).FullName!,
+                string.IsNullOrEmpty(controllerFields) ? ControllerJson : ControllerJson[..^1] + "," + controllerFields + "}")
             .Variable("building", "CurrentCarInstance", "car")
             .Variable("building", "CurrentCarBuilding", "data")
             .Variable("building", "CurrentBuildingSetting", "setting")
