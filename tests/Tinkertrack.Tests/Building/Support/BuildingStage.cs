@@ -143,7 +143,7 @@ public sealed class BuildingStage : IDisposable
     public Vector3 TutorialFinger { get; private set; }
 
     /// <summary>Starts the building: the links get their values, the car instance last.</summary>
-    public BuildingStage Start(bool tutorialShown = true, bool skipBuild = false)
+    public BuildingStage Start(bool tutorialShown = true, bool skipBuild = false, bool withSetting = true)
     {
         App.GameSave.BuildTutorialWasShowed = tutorialShown;
         var bus = GlobalEvent.Instance;
@@ -156,7 +156,7 @@ public sealed class BuildingStage : IDisposable
         var common = Setting.Make("CommonGameplaySetting", new Setting.ParameterData("SkipBuild", Setting.ParameterTypeEnum.Bool, skipBuild ? "true" : "false"));
         Controller.Settings.Value = new SettingSet(common);
         Controller.CurrentCarBuilding.Value = Data;
-        Controller.CurrentBuildingSetting.Value = Setting;
+        Controller.CurrentBuildingSetting.Value = withSetting ? Setting : null;
         Controller.ReturnToPlaceDetailCurve.Value = Curve;
         Controller.CurrentCarInstance.Value = Car;
         return this;
