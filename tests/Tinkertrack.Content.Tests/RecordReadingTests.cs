@@ -36,7 +36,10 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
             Assert.NotNull(car.IntroPrefab);
             Assert.NotNull(car.СarBuildingPrefab);
             Assert.NotNull(car.СarGameplayPrefab);
-            Assert.Null(car.BuildingSetting);
+            Assert.NotNull(car.BuildingSetting);
+            car.BuildingSetting.Initialization();
+            foreach (var (key, value) in Tinkertrack.Content.Records.BuildingSettingRecord.Values)
+                Assert.Equal(value, car.BuildingSetting.Get<float>(key));
             Assert.Contains(design.LogicClass, car.GameplayLogic.Text);
 
             var building = car.BuildingData;

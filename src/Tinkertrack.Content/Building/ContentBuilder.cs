@@ -201,11 +201,12 @@ public static class ContentBuilder
     private static void AddCar(BundleWriter b, CarDesign car)
     {
         b.AddPrefab(CarPrefabs.GameplayPrefabName(car), CarPrefabs.Gameplay(car).ToJson(false));
-        b.AddPrefab(CarPrefabs.BuildingPrefabName(car), CarPrefabs.Building(car).ToJson(false));
+        b.AddPrefab(CarPrefabs.BuildingPrefabName(car), CarBuildingPrefab.Build(car).ToJson(false));
         b.AddPrefab(CarRecords.CinematicName(car), SetPieces.Cinematic(CarRecords.CinematicName(car), car.Body.Color).ToJson(false));
         b.AddPrefab(CarRecords.InterludeName(car), SetPieces.Interlude(CarRecords.InterludeName(car), car.Body.Color).ToJson(false));
         AddData(b, CarRecords.CarDataName, CarRecords.CarData(car), RecordClasses.CarData);
         AddData(b, CarRecords.BuildingDataName, CarRecords.BuildingData(car), RecordClasses.CarBuildingData);
+        AddData(b, BuildingSettingRecord.Name, BuildingSettingRecord.Record(), null);
         AddData(b, CarRecords.GameplayDataName, CarRecords.GameplayData(car, cinematicTrack: DemoTracks.City), RecordClasses.CarGameplayData);
         b.AddText(CarRecords.LogicName, CarRecords.Logic(car).ToString(Formatting.None));
         b.AddSound(SoundLibrary.EngineName(car.Kind), SoundLibrary.Engine(car.Kind).ToWav());
