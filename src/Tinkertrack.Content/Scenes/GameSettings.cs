@@ -23,11 +23,15 @@ public static class GameSettings
             ("UseEncryption", "Bool", "true"), ("UseAds", "Bool", "true"), ("UseAnalytics", "Bool", "true"),
             ("UsePush", "Bool", "true"), ("UseParentalControl", "Bool", "true"), ("UsePromo", "Bool", "true"),
             ("DebugApp", "Bool", "false"),
+            // The consent window asks for the player's age on a very first start.
+            ("ShowAgeRequest", "Bool", "true"),
             // The desktop's own key for the stored records; a build for shipping sets its own.
             ("StorageEncryptionKey", "String", "")),
         [Global] = Document(Global,
             ("TargetFrameRate", "Int", "60"), (RemoteConfigUrl, "String", ""),
-            ("RemoteConfigCacheSeconds", "Int", "3600")),
+            ("RemoteConfigCacheSeconds", "Int", "3600"),
+            // The privacy policy's version: a higher one asks the grown-ups for their consent again.
+            ("PolicyVersion", "Int", "1")),
         [ExternalResources] = Document(ExternalResources,
             (BaseServerUrl, "String", ""),
             ("PlatformBundleUrl", "String", ContentLayout.PlatformBundleUrl),

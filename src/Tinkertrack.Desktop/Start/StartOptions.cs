@@ -6,6 +6,12 @@ public sealed class StartOptions
     /// <summary>The language chosen in the languages window as a click would (−1: wait for the child).</summary>
     public int AutoLanguage { get; init; } = -1;
 
+    /// <summary>
+    /// The age an automated start gives in the age window. A start with an automatic language is an automated
+    /// first start: it also agrees in the consent window and gives this age, as a grown-up's clicks would.
+    /// </summary>
+    public int AutoAge { get; init; } = 6;
+
     /// <summary>Quit a few frames after the main screen was asked for.</summary>
     public bool QuitAfterUpdate { get; init; }
 
