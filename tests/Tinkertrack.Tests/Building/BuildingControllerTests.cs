@@ -122,7 +122,7 @@ public sealed class BuildingControllerTests
     }
 
     [Fact]
-    public void On_the_first_building_the_tutorial_detail_places_itself_and_the_flag_is_saved()
+    public async Task On_the_first_building_the_tutorial_detail_places_itself_and_the_flag_is_saved()
     {
         using var stage = new BuildingStage(Cars.TwoWaves).Start(tutorialShown: false);
         Assert.False(stage.Raycaster.Enabled);
@@ -153,7 +153,7 @@ public sealed class BuildingControllerTests
         stage.Settle(1);
         var saved = GameDataStorage.Instance.Load<GameSaveStorage>();
         Assert.True(stage.Host.StepUntil(() => saved.IsCompleted, 400));
-        Assert.True(saved.Result?.BuildTutorialWasShowed);
+        Assert.True((await saved)?.BuildTutorialWasShowed);
     }
 
     [Fact]
