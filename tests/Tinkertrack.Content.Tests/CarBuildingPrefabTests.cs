@@ -91,9 +91,9 @@ public class CarBuildingPrefabTests
     [Fact]
     public void The_building_setting_names_all_fourteen_keys_with_usable_values()
     {
-        var keys = BuildingSettingRecord.Values.Select(v => v.Key).ToArray();
+        var keys = CarRecords.BuildingSettingValues.Select(v => v.Key).ToArray();
         Assert.Equal(14, keys.Distinct().Count());
-        Assert.All(BuildingSettingRecord.Values.Where(v => v.Key.EndsWith("Time") || v.Key.EndsWith("Duration") || v.Key.EndsWith("Distance") || v.Key.EndsWith("Speed")),
+        Assert.All(CarRecords.BuildingSettingValues.Where(v => v.Key.EndsWith("Time") || v.Key.EndsWith("Duration") || v.Key.EndsWith("Distance") || v.Key.EndsWith("Speed")),
             v => Assert.True(v.Value > 0, v.Key));
     }
 

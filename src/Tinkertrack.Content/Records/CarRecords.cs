@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Tinkertrack.Content.Designs;
 using Tinkertrack.Content.Models;
+using Tinkertrack.Content.Scenes;
 using Tinkertrack.Content.Sounds;
 using static Tinkertrack.Content.Records.Links;
 
@@ -16,6 +17,8 @@ public static class CarRecords
     public const string BuildingDataName = "CarBuildingData";
     public const string GameplayDataName = "CarGameplayData";
     public const string LogicName = "GameplayLogic";
+    public const string BuildingSettingName = "CarBuildingSetting";
+    public const string GameplaySettingName = "CarGameplaySetting";
 
     public static string CinematicName(CarDesign car) => car.BundleName + "_cinematic";
     public static string InterludeName(CarDesign car) => car.BundleName + "_interlude";
@@ -24,14 +27,14 @@ public static class CarRecords
     public static JObject CarData(CarDesign car) => new()
     {
         ["_id"] = car.Id,
-        ["_introPrefab"] = Asset(CinematicName(car)),
+        ["_introPrefab"] = Asset(IntroPrefabs.IntroName(car.BundleName)),
         ["_introPosition"] = new JObject { ["x"] = 0f, ["y"] = 0f, ["z"] = 0f },
         ["_carBuildingPrefab"] = Asset(CarPrefabs.BuildingPrefabName(car)),
         ["_buildingData"] = Asset(BuildingDataName),
-        ["_buildingSetting"] = Asset(BuildingSettingRecord.Name),
+        ["_buildingSetting"] = Asset(BuildingSettingName),
         ["_carGameplayPrefab"] = Asset(CarPrefabs.GameplayPrefabName(car)),
         ["_gameplayData"] = Asset(GameplayDataName),
-        ["_gameplaySetting"] = null,
+        ["_gameplaySetting"] = Asset(GameplaySettingName),
         ["_gameplayLogic"] = Asset(LogicName),
     };
 
@@ -89,14 +92,30 @@ public static class CarRecords
         };
     }
 
-    /// <summary>The car's logic document: the driving logic class its graph runs and the parts that spin.</summary>
-    public static JObject Logic(CarDesign car) => new()
+    /// <summary>The building's tuning (floats; distances in world units, times in seconds, speeds in degrees per pixel).</summary>
+    /// <summary>
+    /// The building's tuning, the same for every car: forgiving snaps and unhurried motions for small hands (times in
+    /// seconds, distances in world units, turning speeds in degrees a second, the tilt limits in degrees).
+    /// </summary>
+    public static readonly IReadOnlyList<(string Key, float Value)> BuildingSettingValues = new[]
     {
-        ["Module"] = "Tinkertrack",
-        ["Class"] = car.LogicClass,
-        ["Kind"] = car.Kind.ToString(),
-        ["Spinning"] = Array(car.Parts.Where(p => p.Spins).Select(p => (JToken)$"{CarPrefabs.View}/{p.Name}")),
+        ("SuccessPlaceDistance", 0.45f), ("RootMotionTime", 0.5f), ("CameraMotionTime", 0.5f),
+        ("DelayAfterPlace", 0.4f), ("WrongAlphaTarget", 0.25f), ("WrongPulsationTime", 0.35f),
+        ("ReturnPlaceTime", 0.45f), ("MoveOutScreenSpeed", 18f), ("RootRotateXSpeed", 160f),
+        ("RootRotateYSpeed", 60f), ("RootRotateYMinAngle", -10f), ("RootRotateYMaxAngle", 25f),
+        ("DelayBeforeBuildTutorial", 1f), ("BuildTutorialDuration", 2f),
     };
+
+    public static IEnumerable<string> BuildingSettingKeys => BuildingSettingValues.Select(v => v.Key);
+
+    public static JObject BuildingSetting() => Scenes.GameSettings.Document(BuildingSettingName,
+        BuildingSettingValues.Select(v => (v.Key, "Float", v.Value.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray());
+
+    /// <summary>The drive's tuning: speed in world units a second, the engine's pitch and volume at rest and in motion.</summary>
+    public static JObject GameplaySetting(CarDesign car) => Scenes.GameSettings.Document(GameplaySettingName,
+        ("Speed", "Float", car.Kind == VehicleKind.Caterpillar ? "4" : "6"), ("EngineChangeTime", "Float", "0.5"),
+        ("EnginePitchIdling", "Float", "0.8"), ("EnginePitchMotion", "Float", "1.2"),
+        ("EngineVolumeIdling", "Float", "0.3"), ("EngineVolumeMotion", "Float", "0.7"));
 
     private static JObject Interactive(int type, string prefab, int[] tracks, int interludeType, bool hasMusic) => new()
     {

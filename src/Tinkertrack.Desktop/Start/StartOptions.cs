@@ -18,6 +18,10 @@ public sealed class StartOptions
     public string LanguagesScreenshot { get; init; }
     public string LoadingScreenshot { get; init; }
 
+    /// <summary>A run to start once the main screen is asked for: the catalogue id of the car or object (−1: none) and of the track (−1: none).</summary>
+    public int RunCar { get; init; } = -1;
+    public int RunTrack { get; init; } = -1;
+
     /// <summary>Called with a moment's name ("first-frame", "languages-drawn", "language-chosen", "update-complete", "main-screen").</summary>
     public Action<string> Mark { get; init; }
 }

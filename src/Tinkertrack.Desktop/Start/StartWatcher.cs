@@ -43,10 +43,29 @@ public sealed class StartWatcher : Behaviour
             MainScreenRaised = true;
             Log.Info($"[Program]: GUI.ShowMainScreen raised ({m.CallSource}); the main screen comes later");
             Options?.Mark?.Invoke("main-screen");
+            StartRunOnce();
         };
     }
 
     public StartOptions Options { get; set; } = new();
+
+    private bool _runStarted;
+
+    /// <summary>True once the run the command line asked for has loaded its scene; false while none did.</summary>
+    public bool RunSceneLoaded { get; private set; }
+
+    /// <summary>The run the command line asked for, started once, when the main screen is first asked for.</summary>
+    private void StartRunOnce()
+    {
+        if (_runStarted || Options == null || Options.RunCar < 0) return;
+        _runStarted = true;
+        Log.Info($"[Program]: starting the run of {Options.RunCar}" + (Options.RunTrack >= 0 ? $" on {Options.RunTrack}" : ""));
+        new Tinkertrack.RunStarter().Start(Options.RunCar, Options.RunTrack, ok =>
+        {
+            RunSceneLoaded = ok;
+            Log.Info(ok ? "[Program]: the run scene is loaded" : "[Program]: the run did not start");
+        });
+    }
 
     /// <summary>The longest time between two frames until the main screen was asked for (the first frame not counted).</summary>
     public double LongestFrameMs { get; private set; }

@@ -84,6 +84,9 @@ public class DetailLogic : Behaviour, IDetail, IBeginDragHandler, IEndDragHandle
 
     public void OnPointerDown(PointerEventData e)
     {
+        // The camera the child looks through now: the building's own may have become the main one after the set-up.
+        var main = Camera.Main;
+        if (main != null) _currentMainCamera = main;
         if (_isPlaced || !Ready()) return;
         _returnedWithoutPointer = false;
         StopReturn();
