@@ -37,13 +37,15 @@ public static class RunScene
 
         var intro = IntroStage(scene, links);
         links.Add((IntroPhase, intro));
-        links.Add((BuildingPhase, scene.Add(BuildingPhase).Active(false)));
+        var building = scene.Add(BuildingPhase).Active(false);
+        links.Add((BuildingPhase, building));
         links.Add((DrivingPhase, scene.Add(DrivingPhase).Active(false)));
 
         RunSounds(scene);
         var canvas = Canvas(scene, RunSceneLayout.Canvas, new Vector2(1280, 720), match: 0.5f, order: 10);
         // The phases' screens go into this group, under the intro overlay and the fade cover.
-        Fill(canvas, Screens);
+        var screens = Fill(canvas, Screens);
+        BuildingPhaseScene.Add(building, screens, links, run);
         AddIntroOverlay(canvas, links, run);
         AddFadeCover(canvas, links, run);
 
@@ -110,6 +112,7 @@ public static class RunScene
         foreach (var name in PrefixLines) Channelled(sounds, name, PrefixChannel, loop: false, clip: false);
         Channelled(sounds, CarNameVoice, VoiceChannel, loop: false, clip: false);
         Sound(sounds, ClickSound, loop: false);
+        BuildingPhaseScene.AddSounds(sounds);
     }
 
     private static void Channelled(ObjectBuilder parent, string name, string channel, bool loop, float volume = 1, bool clip = true)

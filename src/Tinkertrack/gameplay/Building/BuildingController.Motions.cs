@@ -130,7 +130,8 @@ public partial class BuildingController
         if (!_stateOfDetails.TryGetValue(detail, out var s)) return;
         if (state)
         {
-            var wrong = _wrongDetailMaterial.Get<Material>();
+            // The look is a material, or the material of a renderer kept in the scene for it.
+            var wrong = _wrongDetailMaterial.Get<Material>() ?? _wrongDetailMaterial.Get<MeshRenderer>()?.Material;
             if (wrong == null) return;
             StopWrongPulsation();
             var materials = new List<Material>(s.Renderers.Count);
