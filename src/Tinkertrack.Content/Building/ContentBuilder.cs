@@ -239,6 +239,7 @@ public static class ContentBuilder
         b.AddPrefab(intro, IntroPrefabs.Intro(intro, car.Body.Color == Palette.White ? Palette.Sky : car.Body.Color).ToJson(false));
         MotionRecords.AddTo(b, IntroMotions.Fx());
         b.AddPrefab(CarPrefabs.BuildingPrefabName(car), CarBuildingPrefab.Build(car).ToJson(false));
+        MotionRecords.AddTo(b, CarAnimations.For());
         AddData(b, CarRecords.BuildingDataName, CarRecords.BuildingData(car), RecordClasses.CarBuildingData);
         AddData(b, CarRecords.BuildingSettingName, CarRecords.BuildingSetting(), RecordClasses.Setting);
     }

@@ -26,7 +26,7 @@ public static class CarBuildingPrefab
     /// <summary>Yaw of the finished car: it turns to show its other side.</summary>
     public const float CompleteYaw = 150f;
     /// <summary>How far in front of the body the laid-out details wait, and how far apart.</summary>
-    public const float LaidZ = -2.2f, LaidX = 3.2f, LaidStepX = 1.4f, LaidY = 0.7f, LaidStepY = 1.5f;
+    public const float LaidZ = -1.2f, LaidX = 3.4f, LaidStepX = 1.5f, LaidY = 0.6f, LaidStepY = 1.6f;
 
     public static SceneBuilder Build(CarDesign car)
     {

@@ -43,6 +43,10 @@ public static class BuildingPhaseScene
         sounds.AddChild(DetailNameVoice).Add<Motor.Audio.AudioSource>().Set("_loop", false).Asset("_outputMixerGroup", MixerAsset(VoiceChannel));
     }
 
+    /// <summary>The clips of the building's sounds, written beside the run scene's music.</summary>
+    public static IEnumerable<(string Name, SoundBuffer Sound)> Sounds() =>
+        new[] { SoundLibrary.Take, SoundLibrary.Wrong, SoundLibrary.Snap, SoundLibrary.Finish }.Select(n => (n, SoundLibrary.Common(n)));
+
     /// <summary>Fills the building container and the build screen and adds the phase's components to the run graph.</summary>
     public static void Add(ObjectBuilder container, ObjectBuilder screens, List<(string Id, ObjectBuilder Obj)> links, RunGraph run)
     {
@@ -128,7 +132,7 @@ public static class BuildingPhaseScene
     {
         var screen = Group(screens, BuildScreen);
         links.Add((BuildScreen, screen));
-        var back = Button(screen, ReturnButton, new Vector2(30, 30), new Vector2(110, 110), "◀", new Color(1f, 0.55f, 0.25f), ScenePictures.ButtonFace, 48).Active(false);
+        var back = Button(screen, ReturnButton, new Vector2(30, 30), new Vector2(110, 110), "<", new Color(1f, 0.55f, 0.25f), ScenePictures.ButtonFace, 48).Active(false);
         links.Add((ReturnButton, back));
         var finger = Centered(screen, Finger, new Vector2(90, 90)).Active(false);
         Image(finger, new Color(1f, 0.84f, 0.1f, 0.9f), ScenePictures.ButtonFace, raycast: false);

@@ -85,6 +85,19 @@ public sealed class DetailDraggingTests : IDisposable
     }
 
     [Fact]
+    public void A_detail_brought_over_its_target_in_one_move_snaps_though_the_pointer_then_stays_still()
+    {
+        var cabin = _stage.Detail("Cabin").Transform;
+        _stage.Press("Cabin");
+        _stage.MoveTo(_stage.Input.MousePosition + new Vector2(14, 0));
+        _stage.Settle(1);
+        var target = _stage.Target("Cabin").Position;
+        // One move from far away straight onto the target, as a mouse does; no step follows it.
+        _stage.MoveTo(_stage.ScreenOf(new Vector3(target.X, target.Y, cabin.Position.Z)));
+        Assert.True(_stage.Logic("Cabin").IsPlaced);
+    }
+
+    [Fact]
     public void A_wrong_detail_follows_without_blending_and_never_snaps_even_over_its_target()
     {
         ShowWaveOne();

@@ -162,7 +162,7 @@ public partial class BuildingController : LogicComponentWithEventSubscribers
         }
         SetVoiceLocalization();
         SetRaycaster(false);
-        _detailNameAudioSource = SoundEngine.Instance?.GetSound(_detailNameVoice.Name, _detailNameVoice.Channel);
+        _detailNameAudioSource = SourceOf(_detailNameVoice);
         var setting = BuildingSetting();
         _successPlaceDistance = BuildingTuning.Positive(setting, _SUCCES_PLACE_DISTANCE_STR, _successPlaceDistance);
         _rootMotionTime = BuildingTuning.Positive(setting, _ROOT_MOTION_TIME_STR, _rootMotionTime);
@@ -222,7 +222,7 @@ public partial class BuildingController : LogicComponentWithEventSubscribers
         _completeViewTransform = Child(root, data.CompleteViewPosition, "complete view position");
         _awakeDuration = BuildingTuning.Positive(data.AwakeDuration, "awake duration", _awakeDuration);
         _zoomCameraValue = BuildingTuning.Positive(data.ZoomCameraValue, "zoom camera value", _zoomCameraValue);
-        if (data.FinishBuildSound != null && SoundEngine.Instance?.GetSound(_finishBuildSound.Name, _finishBuildSound.Channel) is { } finish)
+        if (data.FinishBuildSound != null && SourceOf(_finishBuildSound) is { } finish)
             finish.Clip = data.FinishBuildSound;
         if (_rootDetailTransform == null)
         {
@@ -609,12 +609,15 @@ public partial class BuildingController : LogicComponentWithEventSubscribers
         int count = Math.Min(sources.Count, tags.Count);
         for (int i = 0; i < count; i++)
         {
-            if (sources[i] == null) continue;
-            var source = engine.GetSound(sources[i].Name, sources[i].Channel);
+            var source = SourceOf(sources[i]);
             if (source == null) continue;
             source.Clip = LocalizationController.ExistingInstance?.GetResourceByTag(tags[i]?.Tag) as AudioClip;
         }
     }
+
+    /// <summary>The scene's source of a sound; none for a sound the graph leaves empty.</summary>
+    private static AudioSource SourceOf(SoundDefinition sound) =>
+        sound == null || string.IsNullOrEmpty(sound.Name) ? null : SoundEngine.Instance?.GetSound(sound.Name, sound.Channel);
 
     private static void PlaySound(SoundDefinition sound)
     {

@@ -127,7 +127,8 @@ public class DetailLogic : Behaviour, IDetail, IBeginDragHandler, IEndDragHandle
             Transform.Position = new Vector3(p.X, p.Y, MathEx.LerpUnclamped(_storePosition.Z, target.Z, t));
         }
         _currentEventPosition = new Vector3(s, depth);
-        if (!_isFailedPart && (_checkDragFeedback?.Invoke(SceneObject, d) ?? false)) SetToPlace();
+        // The drop test takes where the detail is now: a mouse that stops over the target sends no further step.
+        if (!_isFailedPart && (_checkDragFeedback?.Invoke(SceneObject, PlaneDistance(Transform.Position, _targetPosition.Position)) ?? false)) SetToPlace();
     }
 
     public void OnEndDrag(PointerEventData e)
