@@ -77,7 +77,7 @@ public static class RunScene
         var intro = scene.Add(IntroPhase);
         intro.Add<TimelinePlayer>().Asset("Timeline", IntroMotions.RunTimeline).Set("PlayOnAwake", false).Set("Wrap", TimelineWrap.Hold);
         intro.AddChild("Ground").Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Plane; p.Size = new Vector3(60, 1, 60); p.Color = Palette.Grass; });
-        intro.AddChild("Backdrop").At(0, 6, 14).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Box; p.Size = new Vector3(40, 12, 0.5f); p.Color = Palette.SkyBottom; });
+        intro.AddChild("Backdrop").At(0, 6, 14).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Box; p.Size = new Vector3(40, 12, 0.5f); p.Color = Palette.SkyBottom; p.Emission = Palette.SkyBottom * 0.2f; });
         var anchor = intro.AddChild(IntroAnchor).At(0, 0, 0);
         links.Add((IntroAnchor, anchor));
 
@@ -124,7 +124,7 @@ public static class RunScene
     private static void AddIntroOverlay(ObjectBuilder canvas, List<(string, ObjectBuilder)> links, RunGraph run)
     {
         var overlay = Group(canvas, IntroOverlay);
-        var skip = Button(overlay, SkipButton, new Vector2(1110, 40), new Vector2(130, 130), "▶▶", new Color(1f, 0.84f, 0.1f), ScenePictures.ButtonFace, 44);
+        var skip = Button(overlay, SkipButton, new Vector2(1110, 40), new Vector2(130, 130), "»", new Color(1f, 0.84f, 0.1f), ScenePictures.ButtonFace, 72);
         links.Add((IntroOverlay, overlay));
         links.Add((SkipButton, skip));
         var g = run.Writer;

@@ -271,7 +271,7 @@ public sealed class CommonGameplayController : LogicComponentWithEventSubscriber
         yield return Wait.Seconds(_fadeTime);
         if (Phase == RunPhase.Leaving) yield break;
 
-        // The animated car goes back to the building object first: it stands in the intro container, which goes now.
+        // The borrowed car stands in the intro's stage: it goes back before the stage is destroyed.
         ReturnPreview();
         if (IntroContainer is { } intro) MotorObject.Destroy(intro);
         Phase = RunPhase.Building;
