@@ -23,7 +23,9 @@ internal sealed class BuildingBenchScene : IDisposable
     {
         ClassRegistry.Register(typeof(BuildingController).Assembly);
         ClassRegistry.Register(typeof(BuildingBenchScene).Assembly);
-        Host = new HeadlessHost(frameStep: 1f / 60);
+        // No graphics backend: a frame is the engine's and the game's own work, not a test recorder's copy of the draw list.
+        Input = new HeadlessInput();
+        Host = new GameHost(new HostBackends { Input = Input, Window = new HeadlessGraphics(1280, 720) });
         var container = new SceneObject("Building Phase");
         var cameraObject = new SceneObject("Building Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.SetParent(container.Transform);
@@ -80,17 +82,23 @@ internal sealed class BuildingBenchScene : IDisposable
         controller.AddObjectLink("raycaster", cameraObject);
         controller.SceneLogicList.Add(new LogicController.SceneLogicData("building", new TextSource("building", GraphJson())));
         holder.SetActive(true);
-        Host.Step();
+        Step(1);
         Controller = BenchBuildingController.Last;
         GameApp.Instance.GameSave.BuildTutorialWasShowed = true;
         Controller.CurrentCarBuilding.Value = Data;
         Controller.CurrentBuildingSetting.Value = setting;
         Controller.ReturnToPlaceDetailCurve.Value = AnimationCurve.Linear(0, 0, 1, 1);
         Controller.CurrentCarInstance.Value = Car;
-        Host.StepSeconds(1);
+        Step(60);
     }
 
-    public HeadlessHost Host { get; }
+    public GameHost Host { get; }
+    public HeadlessInput Input { get; }
+
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) Host.RunFrame(1f / 60);
+    }
     public Camera Camera { get; }
     public PhysicsRaycaster Raycaster { get; }
     public SceneObject Car { get; }

@@ -22,14 +22,17 @@ public class BuildingDragFrameBench
     public void Setup()
     {
         _scene = new BuildingBenchScene(cameraMotionTime: 1e6f, rootMotionTime: 1e6f);
-        var input = _scene.Host.HeadlessInput;
+        var input = _scene.Input;
         _at = _scene.ScreenOf(_scene.Detail(0).Transform.Position);
         input.MoveTo(_at);
-        _scene.Host.Step();
+        _scene.Step(1);
         input.PressPointer(_at);
-        _scene.Host.Step();
+        _scene.Step(1);
         input.MoveTo(_at + new Vector2(20, -10));
-        _scene.Host.Step(10);
+        _scene.Step(10);
+        var logic = _scene.Detail(0).GetBehaviour<DetailLogic>();
+        if (!logic.IsDragging || !_scene.Controller.CameraMotionRunning || !_scene.Controller.RootMotionRunning)
+            throw new InvalidOperationException("the benchmark's detail is not being dragged under a zooming camera");
     }
 
     [GlobalCleanup]
@@ -42,7 +45,7 @@ public class BuildingDragFrameBench
     public void DragFrame()
     {
         // Back and forth between two points a little way from the grab: every frame is a drag step.
-        _scene.Host.HeadlessInput.MoveTo(_at + new Vector2((_frame++ & 1) == 0 ? 40 : 24, -10));
+        _scene.Input.MoveTo(_at + new Vector2((_frame++ & 1) == 0 ? 40 : 24, -10));
         _scene.Host.RunFrame(1f / 60);
     }
 }
