@@ -25,6 +25,18 @@ public static class BuildingPhaseScene
     public const string DetailNameVoice = "detail_name", RotateSound = "rotate";
     public const string CurveVariable = "ReturnToPlaceDetailCurve";
 
+    // Oru's lines before the building and after it: one channel (mixer group) each, one source per line, whose clip
+    // comes from the car's language table when the building starts.
+    public const string PrefixChannel = "BuildPrefix", PostfixChannel = "BuildPostfix";
+    public static readonly string[] PrefixLines = { "build_prefix_0", "build_prefix_1" }, PrefixTags = { "Build.Prefix0", "Build.Prefix1" };
+    public static readonly string[] PostfixLines = { "build_postfix_0", "build_postfix_1" }, PostfixTags = { "Build.Postfix0", "Build.Postfix1" };
+
+    /// <summary>The spoken lines every car's language table holds for the building.</summary>
+    public static IEnumerable<string> VoiceTags => PrefixTags.Concat(PostfixTags);
+
+    /// <summary>The building's channels of the run mixer.</summary>
+    public static IEnumerable<string> Channels => new[] { PrefixChannel, PostfixChannel };
+
     /// <summary>Where the building camera stands: in front of the turntable, a little above the body.</summary>
     public static readonly Vector3 CameraPosition = new(0, 1.9f, -9f);
     public const float CameraFieldOfView = 50f;
@@ -41,6 +53,8 @@ public static class BuildingPhaseScene
         sounds.AddChild(RotateSound).Add<Motor.Audio.AudioSource>().Set("_loop", false).Set("_volume", 0.4f).Set("_pitch", 0.8f)
             .Asset("_clip", SoundLibrary.Take);
         sounds.AddChild(DetailNameVoice).Add<Motor.Audio.AudioSource>().Set("_loop", false).Asset("_outputMixerGroup", MixerAsset(VoiceChannel));
+        foreach (var line in PrefixLines) sounds.AddChild(line).Add<Motor.Audio.AudioSource>().Set("_loop", false).Asset("_outputMixerGroup", MixerAsset(PrefixChannel));
+        foreach (var line in PostfixLines) sounds.AddChild(line).Add<Motor.Audio.AudioSource>().Set("_loop", false).Asset("_outputMixerGroup", MixerAsset(PostfixChannel));
     }
 
     /// <summary>The clips of the building's sounds, written beside the run scene's music.</summary>
@@ -84,8 +98,12 @@ public static class BuildingPhaseScene
             ["_buildingRaycaster"] = Ref(BuildingCamera),
             ["_wrongDetailMaterial"] = Ref(WrongDetailLook),
             ["_detailNameVoice"] = SoundRef(DetailNameVoice, VoiceChannel),
-            ["_prefixVoice"] = new JObject { ["Group"] = "" },
-            ["_postfixVoice"] = new JObject { ["Group"] = "" },
+            ["_prefixVoice"] = new JObject { ["Group"] = PrefixChannel },
+            ["_postfixVoice"] = new JObject { ["Group"] = PostfixChannel },
+            ["_prefixVoiceSources"] = new JArray(PrefixLines.Select(n => SoundRef(n, PrefixChannel))),
+            ["_prefixVoiceTags"] = new JArray(PrefixTags.Select(t => new JObject { ["Tag"] = t, ["ResourceType"] = 3 })),
+            ["_postfixVoiceSources"] = new JArray(PostfixLines.Select(n => SoundRef(n, PostfixChannel))),
+            ["_postfixVoiceTags"] = new JArray(PostfixTags.Select(t => new JObject { ["Tag"] = t, ["ResourceType"] = 3 })),
             ["_takeDetailSound"] = SoundRef(SoundLibrary.Take, ClickChannel),
             ["_takeWrongDetailSound"] = SoundRef(SoundLibrary.Wrong, ClickChannel),
             ["_rootDetailRotateSound"] = SoundRef(RotateSound, ClickChannel),
