@@ -99,7 +99,7 @@ public static class CarRecords
     /// </summary>
     public static readonly IReadOnlyList<(string Key, float Value)> BuildingSettingValues = new[]
     {
-        ("SuccessPlaceDistance", 0.45f), ("RootMotionTime", 0.5f), ("CameraMotionTime", 0.5f),
+        ("SuccessPlaceDistance", 0.6f), ("RootMotionTime", 0.5f), ("CameraMotionTime", 0.5f),
         ("DelayAfterPlace", 0.4f), ("WrongAlphaTarget", 0.25f), ("WrongPulsationTime", 0.35f),
         ("ReturnPlaceTime", 0.45f), ("MoveOutScreenSpeed", 18f), ("RootRotateXSpeed", 160f),
         ("RootRotateYSpeed", 60f), ("RootRotateYMinAngle", -10f), ("RootRotateYMaxAngle", 25f),
