@@ -166,16 +166,15 @@ public partial class BuildingController
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.Layer = layer;
     }
 
-    private void StartRootMotion(float time, Action<float> step)
+    private void StartRootMotion(float time, Action<float> step) =>
+        _currentRootMotionTask = Motion(time, step, ended => { if (_currentRootMotionTask == ended) _currentRootMotionTask = null; });
+
+    /// <summary>A tween of v from 0 to 1 over the time as a single task, started at once; <paramref name="ended"/> gets the task when it has run out.</summary>
+    private static TaskManager.ITask Motion(float time, Action<float> step, Action<TaskManager.ITask> ended)
     {
         TaskManager.ITask task = null;
-        task = new TaskManager.Task(Utils.Tween.Float(0, 1, time, step), TaskManager.Priority.Default)
-            .Subscribe(() =>
-            {
-                if (_currentRootMotionTask == task) _currentRootMotionTask = null;
-            });
-        _currentRootMotionTask = task;
-        task.Start();
+        task = new TaskManager.Task(Utils.Tween.Float(0, 1, time, step), TaskManager.Priority.Default).Subscribe(() => ended(task));
+        return task.Start();
     }
 
     private void StopRootMotion()
@@ -194,18 +193,11 @@ public partial class BuildingController
         }
         var camera = _currentMainCameraTransform;
         var from = camera.Position;
-        TaskManager.ITask task = null;
-        task = new TaskManager.Task(Utils.Tween.Float(0, 1, time, v =>
-            {
-                camera.Position = Vector3.Lerp(from, to, v);
-                follow?.ForceUpdatePosition();
-            }), TaskManager.Priority.Default)
-            .Subscribe(() =>
-            {
-                if (_currentCameraMotionTask == task) _currentCameraMotionTask = null;
-            });
-        _currentCameraMotionTask = task;
-        task.Start();
+        _currentCameraMotionTask = Motion(time, v =>
+        {
+            camera.Position = Vector3.Lerp(from, to, v);
+            follow?.ForceUpdatePosition();
+        }, ended => { if (_currentCameraMotionTask == ended) _currentCameraMotionTask = null; });
     }
 
     private void StopWrongPulsation()
