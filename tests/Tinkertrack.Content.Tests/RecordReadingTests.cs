@@ -10,12 +10,7 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
 {
     private readonly BuiltContent _built;
 
-    public RecordReadingTests(BuiltContent built)
-    {
-        _built = built;
-        // The car graphs' classes are looked up in the game's registry, whatever ran before.
-        ClassRegistry.RegisterAssemblyOf<Tinkertrack.GamePlatform>();
-    }
+    public RecordReadingTests(BuiltContent built) => _built = built;
 
     private AssetBundleWrapper Position(string bundle) =>
         new(AssetBundle.LoadFromFile(ContentLayout.PositionPath(_built.Folder, bundle)));
@@ -46,7 +41,8 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
             foreach (var key in Tinkertrack.Content.Records.CarRecords.BuildingSettingKeys)
                 Assert.True(car.BuildingSetting.Has(key), key);
             Assert.Contains(design.LogicClass, car.GameplayLogic.Text);
-            // The car's graph is a real graph, every class of it one the game's registry knows.
+            // The car's graph is a real graph, every class of it one the game's registry knows (the game registers its module at start).
+            Motor.ClassRegistry.Register(typeof(GameApp).Assembly);
             var graph = Tessary.Core.LogicStorage.Parse(car.GameplayLogic.Text);
             Assert.NotEmpty(graph.Components.Items);
             Assert.All(graph.Components.Items, c => Assert.NotNull(Motor.ClassRegistry.Resolve(c.Assembly, c.Type)));

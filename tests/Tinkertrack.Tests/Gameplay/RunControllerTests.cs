@@ -321,4 +321,24 @@ public sealed class RunControllerTests : IDisposable
         Assert.Contains("BuildScreen.Show", _run.Messages);
         Assert.Contains("Music/music_intro", _run.Playing);
     }
+
+    [Fact]
+    public void A_cinematic_without_its_own_music_takes_the_playlist_down_until_it_completes_and_other_scenes_change_nothing()
+    {
+        var run = TrackRun();
+        ToDriving();
+        var drive = run.Mixer.FindGroup("Drive");
+        RunFixture.Raise(new GamePlay.Interactive.Started(InteractiveTypeEnum.Interlude, false));
+        run.Seconds(0.6f);
+        Assert.Equal(0f, drive.Volume, 1);
+
+        RunFixture.Raise(new GamePlay.Interactive.Started(InteractiveTypeEnum.Cinematic, false));
+        run.Seconds(0.6f);
+        Assert.Equal(-18f, drive.Volume, 1);
+        Assert.Contains(run.Playing, p => p.StartsWith("Drive/", StringComparison.Ordinal));
+
+        RunFixture.Raise(new GamePlay.Interactive.Complete());
+        run.Seconds(0.6f);
+        Assert.Equal(0f, drive.Volume, 1);
+    }
 }

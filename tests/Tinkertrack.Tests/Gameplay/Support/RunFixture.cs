@@ -60,6 +60,17 @@ public sealed class RunFixture : IDisposable
             .Add("Drive", "drive_1", 2f).Add("Drive", "drive_2", 2f)
             .Add("Prefix", "prefix_0", 1f).Add("Voice", "car_name", 1f);
 
+        // The run's mixer snapshots: the playlist's group taken down while a cinematic without its own music plays.
+        Mixer = new Motor.Audio.AudioMixer("Run Mixer");
+        var drive = Mixer.AddGroup("Drive");
+        var unmuting = Mixer.AddSnapshot("Unmuting");
+        unmuting.SetVolume(drive, 0);
+        var muting = Mixer.AddSnapshot("Muting");
+        muting.SetVolume(drive, -80);
+        var interactive = Mixer.AddSnapshot("Interactive");
+        interactive.SetVolume(drive, -18);
+        Scene.Object("muting", muting).Object("unmuting", unmuting).Object("interactiveMuting", interactive);
+
         var animator = new AnimatorController(CarAnimator);
         animator.AddParameter("Intro", AnimatorParameterType.Bool);
         animator.AddState("Idle", null);
@@ -82,6 +93,7 @@ public sealed class RunFixture : IDisposable
     public SceneObject PreviewPoint { get; }
     public SceneObject PreviewCamera { get; }
     public TimelinePlayer Timeline { get; }
+    public Motor.Audio.AudioMixer Mixer { get; }
     public List<string> LoadedScenes { get; } = new();
     /// <summary>The GamePlay messages raised, in order ("FadeScreen Out 0.5", "IntroScreen.Show", ...).</summary>
     public List<string> Messages { get; } = new();
@@ -156,6 +168,9 @@ public sealed class RunFixture : IDisposable
             ["_musicIntro"] = new JObject { ["Name"] = "music_intro", ["Channel"] = "Music" },
             ["_musicBuild"] = new JObject { ["Name"] = "music_build", ["Channel"] = "Music" },
             ["_musicInteractive"] = new JObject { ["Group"] = "Drive" },
+            ["_musicMutingSnapshot"] = new JObject { ["_id"] = "muting" },
+            ["_musicUnmutingSnapshot"] = new JObject { ["_id"] = "unmuting" },
+            ["_musicInteractiveMutingSnapshot"] = new JObject { ["_id"] = "interactiveMuting" },
             ["_introPhaseContainer"] = new JObject { ["_id"] = "Intro Phase" },
             ["_buildPhaseContainer"] = new JObject { ["_id"] = "Building Phase" },
             ["_interactivePhaseContainer"] = new JObject { ["_id"] = "Driving Phase" },
