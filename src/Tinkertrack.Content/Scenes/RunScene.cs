@@ -38,8 +38,6 @@ public static class RunScene
         var intro = IntroStage(scene, links);
         links.Add((IntroPhase, intro));
         var building = scene.Add(BuildingPhase).Active(false);
-        // The workshop's floor; the building phase brings the rest of its stage.
-        building.AddChild("Workshop Floor").Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Plane; p.Size = new Vector3(60, 1, 60); p.Color = new Color(0.93f, 0.86f, 0.7f); });
         links.Add((BuildingPhase, building));
         links.Add((DrivingPhase, scene.Add(DrivingPhase).Active(false)));
 
@@ -48,6 +46,7 @@ public static class RunScene
         // The phases' screens go into this group, under the intro overlay and the fade cover.
         var screens = Fill(canvas, Screens);
         RunPrizes.Add(scene, screens, sounds, links, run);
+        BuildingPhaseScene.Add(building, screens, links, run);
         AddIntroOverlay(canvas, links, run);
         AddFadeCover(canvas, links, run);
 
@@ -114,6 +113,7 @@ public static class RunScene
         foreach (var name in PrefixLines) Channelled(sounds, name, PrefixChannel, loop: false, clip: false);
         Channelled(sounds, CarNameVoice, VoiceChannel, loop: false, clip: false);
         Sound(sounds, ClickSound, loop: false);
+        BuildingPhaseScene.AddSounds(sounds);
         return sounds;
     }
 
