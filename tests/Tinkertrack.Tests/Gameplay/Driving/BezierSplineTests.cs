@@ -132,15 +132,7 @@ public class BezierSplineTests
         for (int i = 0; i < spline.SegmentsCount; i++)
         {
             var s = (Segment)spline.GetSegment(i);
-            double sum = 0;
-            var last = s.StartPosition;
-            for (int k = 1; k <= 16; k++)
-            {
-                var p = Cubic(s.StartPosition, s.StartControl, s.EndControl, s.EndPosition, k / 16.0);
-                sum += Vector3.Distance(p, last);
-                last = p;
-            }
-            Assert.Equal(sum, s.Length, 3);
+            Assert.Equal(ChordSums(s)[16], s.Length, 3);
             AssertNear(Cubic(s.StartPosition, s.StartControl, s.EndControl, s.EndPosition, 0.3), spline.GetPosition(i, 0.3f));
             // The tangent is the curve's derivative: compare with a central difference.
             var numeric = (Cubic(s.StartPosition, s.StartControl, s.EndControl, s.EndPosition, 0.301) - Cubic(s.StartPosition, s.StartControl, s.EndControl, s.EndPosition, 0.299)) / 0.002f;
@@ -176,15 +168,11 @@ public class BezierSplineTests
         var spline = Road(SplineReparametrizationType.Simple, Bend);
         var s = (Segment)spline.GetSegment(0);
 
-        double sum = 0;
-        var last = s.StartPosition;
+        var sums = ChordSums(s);
         for (int k = 1; k <= 16; k++)
         {
-            var p = Cubic(s.StartPosition, s.StartControl, s.EndControl, s.EndPosition, k / 16.0);
-            sum += Vector3.Distance(p, last);
-            last = p;
             Assert.Equal(k / 16f, s.Params[k], 5);
-            Assert.Equal(sum / s.Length, s.Precomps[k], 4);
+            Assert.Equal(sums[k] / s.Length, s.Precomps[k], 4);
         }
         Assert.Equal(1f, s.Precomps[16]);
         Assert.Equal(0f, s.Precomps[0]);

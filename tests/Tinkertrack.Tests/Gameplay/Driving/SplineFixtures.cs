@@ -31,6 +31,20 @@ internal static class SplineFixtures
         return (float)(s * s * s) * p0 + (float)(3 * s * s * t) * p1 + (float)(3 * s * t * t) * p2 + (float)(t * t * t) * p3;
     }
 
+    /// <summary>The running sums of the 16 chords of a segment's curve, measured independently of the spline.</summary>
+    public static double[] ChordSums(BezierSplineEngine.BezierSplineSegment s)
+    {
+        var sums = new double[17];
+        var last = s.StartPosition;
+        for (int k = 1; k <= 16; k++)
+        {
+            var p = Cubic(s.StartPosition, s.StartControl, s.EndControl, s.EndPosition, k / 16.0);
+            sums[k] = sums[k - 1] + Vector3.Distance(p, last);
+            last = p;
+        }
+        return sums;
+    }
+
     /// <summary>Arc length of a segment's curve from 0 to t, measured with many fine chords.</summary>
     public static double ArcLength(BezierSplineEngine.BezierSplineSegment s, double t, int chords = 20000)
     {

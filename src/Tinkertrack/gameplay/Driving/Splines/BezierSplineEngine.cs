@@ -239,8 +239,11 @@ public partial class BezierSplineEngine : SplineEngineBase
 
     internal static bool IsZero(Vector3 v) => v.LengthSquared() < ZeroSquared;
 
-    /// <summary>Sum of the chords between the curve's points at parameters 0, 1/N, … 1.</summary>
-    private static float ChordSum(BezierSplineSegment segment, int steps)
+    /// <summary>
+    /// Sum of the chords between the curve's points at parameters 0, 1/N, … 1 (the parameter accumulated step by
+    /// step); with <paramref name="parameters"/> and <paramref name="sums"/> each step's parameter and running sum are kept.
+    /// </summary>
+    private static float ChordSum(BezierSplineSegment segment, int steps, float[] parameters = null, float[] sums = null)
     {
         float sum = 0f, t = 0f, dt = 1f / steps;
         var last = segment.StartPosition;
@@ -250,6 +253,8 @@ public partial class BezierSplineEngine : SplineEngineBase
             var p = segment.Position(t);
             sum += Vector3.Distance(p, last);
             last = p;
+            if (parameters != null) parameters[k] = t;
+            if (sums != null) sums[k] = sum;
         }
         return sum;
     }
@@ -262,17 +267,8 @@ public partial class BezierSplineEngine : SplineEngineBase
         float length = segment.Length;
         if (ReparametrizationType == SplineReparametrizationType.Simple)
         {
-            float t = 0f, sum = 0f, dt = 1f / n;
-            var last = segment.StartPosition;
-            for (int k = 1; k <= n; k++)
-            {
-                t += dt;
-                var p = segment.Position(t);
-                sum += Vector3.Distance(p, last);
-                last = p;
-                ps[k] = t;
-                pc[k] = length > 0f ? sum / length : (float)k / n;
-            }
+            ChordSum(segment, n, ps, pc);
+            for (int k = 1; k <= n; k++) pc[k] = length > 0f ? pc[k] / length : (float)k / n;
         }
         else
         {
