@@ -91,9 +91,10 @@ public abstract partial class CarGameplayLogic : LogicComponentWithEventSubscrib
             Log.Error("[CarGameplayLogic]: initialize without a car");
             return;
         }
-        entryLayer = Layers.NameToLayer("Entry");
-        collectLayer = Layers.NameToLayer("Collect");
-        finishLayer = Layers.NameToLayer("Finish");
+        GameplayLayers.EnsureNamed();
+        entryLayer = Layers.NameToLayer(GameplayLayers.EntryName);
+        collectLayer = Layers.NameToLayer(GameplayLayers.CollectName);
+        finishLayer = Layers.NameToLayer(GameplayLayers.FinishName);
 
         gameObject = ev.Car;
         animator = gameObject.GetBehaviourInChildren<Animator>(true);

@@ -23,9 +23,7 @@ public sealed class DrivingRig : IDisposable
 
     public DrivingRig(string carType, string json = "{}", float speed = 2f, int wayPoints = 5, float spacing = 5f)
     {
-        Layers.SetName(8, "Entry");
-        Layers.SetName(9, "Collect");
-        Layers.SetName(10, "Finish");
+        GameplayLayers.EnsureNamed();
         _scene = new ComponentScene(Frame);
         Engine = Source("Engine");
         Horn = Source("Horn");
