@@ -60,8 +60,8 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
             Assert.Equal(new[] { InteractiveTypeEnum.Cinematic, InteractiveTypeEnum.Interlude }, gameplay.Interactives.Select(i => i.InteractiveType));
             Assert.All(gameplay.Interactives, i => Assert.False(string.IsNullOrEmpty(i.PrefabLink)));
             Assert.Equal(InterludeTypeEnum.PostCinematic, gameplay.Interactives[1].InterludeType);
-            Assert.Equal(design.ActionTrigger != null, gameplay.Actions.Count == 1);
-            if (design.ActionTrigger != null) Assert.NotNull(gameplay.Actions[0].Image);
+            Assert.Equal(design.ActionTrigger != null ? 2 : 0, gameplay.Actions.Count);
+            if (design.ActionTrigger != null) Assert.NotNull(gameplay.Actions[1].Image);
         }
         finally { wrapper.Unload(true); }
     }

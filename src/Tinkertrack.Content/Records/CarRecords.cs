@@ -21,6 +21,7 @@ public static class CarRecords
     public const string GameplaySettingName = "CarGameplaySetting";
 
     public static string CinematicName(CarDesign car) => car.BundleName + "_cinematic";
+    public static string CinematicTimelineName(CarDesign car) => car.BundleName + "_cinematic_timeline";
     public static string InterludeName(CarDesign car) => car.BundleName + "_interlude";
     public static string ActionImageName(CarDesign car) => car.BundleName + "_action";
 
@@ -73,7 +74,12 @@ public static class CarRecords
     public static JObject GameplayData(CarDesign car, int cinematicTrack)
     {
         var actions = new JArray();
-        if (car.ActionTrigger != null) actions.Add(new JObject { ["_id"] = 1, ["_image"] = Asset(ActionImageName(car)) });
+        // The first action belongs to the interactive button (its picture, none here); a car's own action comes second.
+        if (car.ActionTrigger != null)
+        {
+            actions.Add(new JObject { ["_id"] = 0, ["_image"] = null });
+            actions.Add(new JObject { ["_id"] = 1, ["_image"] = Asset(ActionImageName(car)) });
+        }
         return new JObject
         {
             ["_actions"] = actions,

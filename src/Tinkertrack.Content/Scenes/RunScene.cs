@@ -43,11 +43,12 @@ public static class RunScene
         RunSounds(scene);
         var canvas = Canvas(scene, RunSceneLayout.Canvas, new Vector2(1280, 720), match: 0.5f, order: 10);
         // The phases' screens go into this group, under the intro overlay and the fade cover.
-        Fill(canvas, Screens);
+        var screens = Fill(canvas, Screens);
         AddIntroOverlay(canvas, links, run);
         AddFadeCover(canvas, links, run);
 
         Controllers(run);
+        RunDriving.Add(scene, screens, links, run);
 
         var logic = scene.Add(ControllerObject);
         var objectLinks = new JArray(links.Select(l => new JObject { ["_id"] = l.Id, ["_obj"] = new JObject { ["$ref"] = l.Obj.Id } }));
