@@ -34,13 +34,13 @@ public static class SetPieces
         house.AddChild("Roof").At(0, 3.3f, 0).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.RoundedBox; p.Size = new Vector3(3.4f, 0.6f, 3.4f); p.Corner = 0.15f; p.Color = Palette.Red; });
         root.AddChild(Fire).At(-2, 3.8f, 0).Rotated(-90, 0, 0).Add<ParticleEmitter>().With(e =>
         {
-            e.Rate = 40; e.StartLifetime = new ParticleRange(0.5f, 0.9f); e.StartSpeed = new ParticleRange(1.5f, 2.5f);
-            e.StartSize = new ParticleRange(0.4f, 0.7f); e.StartColor = Palette.Orange; e.ConeAngle = 20; e.Seed = 11;
+            e.Rate = 70; e.StartLifetime = new ParticleRange(0.6f, 1.0f); e.StartSpeed = new ParticleRange(1.5f, 2.8f);
+            e.StartSize = new ParticleRange(0.7f, 1.2f); e.StartColor = Palette.Orange; e.ConeAngle = 25; e.Seed = 11;
         });
         root.AddChild(Spray).At(2, 1.5f, 0).Rotated(-30, -90, 0).Active(false).Add<ParticleEmitter>().With(e =>
         {
-            e.Rate = 90; e.StartLifetime = new ParticleRange(0.5f, 0.7f); e.StartSpeed = new ParticleRange(6, 7);
-            e.StartSize = new ParticleRange(0.15f, 0.25f); e.StartColor = new Color(0.6f, 0.85f, 1f, 0.9f); e.ConeAngle = 8;
+            e.Rate = 140; e.StartLifetime = new ParticleRange(0.5f, 0.7f); e.StartSpeed = new ParticleRange(6, 7);
+            e.StartSize = new ParticleRange(0.25f, 0.4f); e.StartColor = new Color(0.6f, 0.85f, 1f, 0.9f); e.ConeAngle = 8;
             e.Gravity = new Vector3(0, -6, 0); e.Seed = 12;
         });
         var stars = root.AddChild(Stars).At(0, 0, 3);
@@ -50,7 +50,7 @@ public static class SetPieces
             stars.AddChild($"Arch{i}").At(MathF.Cos(a) * 3.5f, MathF.Sin(a) * 3.5f, 0)
                 .Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Sphere; p.Size = new Vector3(0.9f); p.Color = i % 2 == 0 ? Palette.Star : accent; p.Emission = Palette.Star * 0.4f; });
         }
-        root.AddChild(CinematicCamera).At(7, 4, -8).Rotated(18, -35, 0).Active(false).Add<Camera>().With(c => { c.FieldOfView = 50f; c.BackgroundColor = Palette.Sky; c.Depth = 1; });
+        root.AddChild(CinematicCamera).At(4.5f, 3.2f, -6.5f).Rotated(12, -42, 0).Active(false).Add<Camera>().With(c => { c.FieldOfView = 50f; c.BackgroundColor = Palette.Sky; c.Depth = 1; });
         return scene;
     }
 
@@ -62,7 +62,8 @@ public static class SetPieces
         rise.SetCurve("", Motor.Animation.AnimatedProperty.PositionY, Motor.Animation.AnimationCurve.EaseInOut(2.6f, -4f, 4f, 0f));
         rise.SetCurve("", Motor.Animation.AnimatedProperty.RotationY, Motor.Animation.AnimationCurve.Linear(0, 0, seconds, 90));
         var timeline = new Motor.Animation.Timeline(timelineName, seconds);
-        timeline.AddActivationTrack(CinematicCamera).AddRange(0f, seconds);
+        // The scene's camera gives the view back a moment before the end, where the timeline holds.
+        timeline.AddActivationTrack(CinematicCamera).AddRange(0f, seconds - 0.2f);
         timeline.AddActivationTrack(Spray).AddRange(0.8f, 2.2f);
         timeline.AddActivationTrack(Fire).AddRange(0f, 2.6f).AfterStop = Motor.Animation.ActivationAfterStop.LeaveAsIs;
         timeline.AddAnimationTrack(Stars).AddClip(rise, 0);

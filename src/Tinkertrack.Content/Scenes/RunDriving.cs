@@ -62,7 +62,7 @@ public static class RunDriving
         var screen = Group(screens, DrivingLayout.Screen);
         links.Add((DrivingLayout.Screen, screen));
 
-        var exit = Button(screen, ExitButton, new Vector2(28, 28), new Vector2(112, 112), "◀", new Color(1f, 0.55f, 0.45f), ScenePictures.ButtonFace, 44);
+        var exit = Button(screen, ExitButton, new Vector2(28, 28), new Vector2(112, 112), "×", new Color(1f, 0.55f, 0.45f), ScenePictures.ButtonFace, 48);
         links.Add((ExitButton, exit));
 
         // The star progress towards the next prize, and how far along the track the car is.
@@ -82,16 +82,16 @@ public static class RunDriving
         track.Add<Slider>().Ref("_fillRect", fill).Ref("_handleRect", handle).Set("_interactable", false);
         links.Add((TrackSlider, track));
 
-        var move = Button(screen, MoveButton, new Vector2(1060, 480), new Vector2(180, 180), "▶", new Color(0.35f, 0.85f, 0.4f), ScenePictures.ButtonFace, 80);
+        var move = Button(screen, MoveButton, new Vector2(1060, 480), new Vector2(180, 180), "→", new Color(0.35f, 0.85f, 0.4f), ScenePictures.ButtonFace, 110);
         links.Add((MoveButton, move));
         var moveHand = Rect(screen, MoveHand, new Vector2(1110, 380), new Vector2(80, 90)).Active(false);
-        Label(moveHand, "▼", 72, TextAnchor.MiddleCenter, Palette.Yellow);
+        Label(moveHand, "↓", 80, TextAnchor.MiddleCenter, Palette.Yellow);
         links.Add((MoveHand, moveHand));
 
         var interactive = Button(screen, InteractiveButton, new Vector2(550, 500), new Vector2(180, 180), "★", new Color(1f, 0.84f, 0.1f), ScenePictures.ButtonFace, 90).Active(false);
         links.Add((InteractiveButton, interactive));
         var interactiveHand = Rect(screen, InteractiveHand, new Vector2(600, 400), new Vector2(80, 90)).Active(false);
-        Label(interactiveHand, "▼", 72, TextAnchor.MiddleCenter, Palette.Yellow);
+        Label(interactiveHand, "↓", 80, TextAnchor.MiddleCenter, Palette.Yellow);
         links.Add((InteractiveHand, interactiveHand));
 
         var actions = Rect(screen, "Actions", new Vector2(860, 520), new Vector2(160, 160));

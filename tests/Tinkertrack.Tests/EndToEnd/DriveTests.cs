@@ -40,19 +40,68 @@ public sealed class DriveTests : IDisposable
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
+    private (HeadlessHost Host, Tinkertrack.Server.EmbeddedServer Server, CommonGameplayController Controller) StartDrive(int car, int track)
+    {
+        Paths.SetDataFolder(_data);
+        var content = LocalContent.Prepare(_data);
+        var server = LocalContent.Serve(content, _data);
+        var host = new HeadlessHost(1280, 720, 1f / 32f);
+        Motor.Rendering.FontLibrary.LoadDefaults();
+        var watcher = MainGame.Start(host, content, server.Addresses, new StartOptions { AutoLanguage = 0, RunCar = car, RunTrack = track });
+        Assert.True(host.StepUntil(() => watcher.RunSceneLoaded, 200_000), "the run scene never loaded");
+        var controller = CommonGameplayController.Current;
+        Assert.True(host.StepUntil(() => controller.Phase == RunPhase.Building, 32 * 30), "the intro never handed over");
+        // The building comes with the building controller; here its completion is raised as the build screen would.
+        GamePlay.Building.Complete.Call(new GamePlay.Building.Complete());
+        return (host, server, controller);
+    }
+
+    [Fact]
+    public void The_interactive_button_plays_the_cinematic_with_the_car_and_the_level_camera_hidden_and_brings_them_back()
+    {
+        var (host, server, controller) = StartDrive(2, 20);
+        using var _ = server;
+        using var __ = host;
+        var events = new List<string>();
+        CarMessages.Initialize init = null;
+        SceneObject levelCamera = null;
+        var bus = GlobalEvent.Instance;
+        bus.Subscribe<CarMessages.Initialize>(m => init = m);
+        bus.Subscribe<CarMessages.Entry>(m => events.Add("entry " + m.Interactive.GetBehaviour<InteractiveController.InteractiveExecuteHelper>()?.InteractiveType));
+        bus.Subscribe<CarMessages.Enable>(m => events.Add($"enable {m.Value} camera {levelCamera?.ActiveSelf}"));
+        bus.Subscribe<GamePlay.Interactive.Started>(m => events.Add("started " + m.InteractiveType));
+        bus.Subscribe<GamePlay.Interactive.Complete>(_ => events.Add($"complete camera {levelCamera?.ActiveSelf}"));
+        Assert.True(host.StepUntil(() => controller.Phase == RunPhase.Driving && init != null, 64), "the drive never began");
+        levelCamera = SceneObject.Find("LevelCamera");
+        Assert.NotNull(levelCamera);
+        host.Step(32);
+
+        host.HeadlessInput.PressPointer(new Vector2(1150, 570));
+        Assert.True(host.StepUntil(() => events.Contains("entry Cinematic"), 32 * 30), "the car never reached the cinematic");
+        host.HeadlessInput.ReleasePointer();
+        host.Step(2);
+        // The interactive button, as the child presses it.
+        host.HeadlessInput.PressPointer(new Vector2(640, 590));
+        host.Step(2);
+        host.HeadlessInput.ReleasePointer();
+        Assert.True(host.StepUntil(() => events.Any(e => e.StartsWith("complete")), 32 * 10), "the cinematic never completed: " + string.Join(", ", events));
+
+        Assert.Equal(new[]
+        {
+            "entry Cinematic", "started Cinematic", "enable False camera True", "enable True camera False", "enable False camera False",
+            "enable True camera False", "complete camera True",
+        }, events);
+        Assert.True(init.Car.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, 20)]
     [InlineData(12, 22)]
     public void Holding_the_drive_control_takes_the_car_to_the_finish_and_back_to_the_main_menu(int car, int track)
     {
-        Paths.SetDataFolder(_data);
-        var content = LocalContent.Prepare(_data);
-        using var server = LocalContent.Serve(content, _data);
-        using var host = new HeadlessHost(1280, 720, 1f / 32f);
-        Motor.Rendering.FontLibrary.LoadDefaults();
-        var watcher = MainGame.Start(host, content, server.Addresses, new StartOptions { AutoLanguage = 0, RunCar = car, RunTrack = track });
-        Assert.True(host.StepUntil(() => watcher.RunSceneLoaded, 200_000), "the run scene never loaded");
-        var controller = CommonGameplayController.Current;
+        var (host, server, controller) = StartDrive(car, track);
+        using var _ = server;
+        using var __ = host;
         bool finished = false, returned = false;
         int collected = 0;
         CarMessages.Initialize init = null;
@@ -61,10 +110,6 @@ public sealed class DriveTests : IDisposable
         bus.Subscribe<CarMessages.Collect>(_ => collected++);
         bus.Subscribe<GameApp.Messages.Analytics.LevelFinished>(_ => finished = true);
         bus.Subscribe<GamePlay.GUI.ReturnToMainMenu>(_ => returned = true);
-
-        Assert.True(host.StepUntil(() => controller.Phase == RunPhase.Building, 32 * 30), "the intro never handed over");
-        // The building comes with the building controller; here its completion is raised as the build screen would.
-        GamePlay.Building.Complete.Call(new GamePlay.Building.Complete());
         Assert.True(host.StepUntil(() => controller.Phase == RunPhase.Driving && init != null, 64), "the drive never began");
         Assert.True(init.Way.Count >= 10, $"the road has {init.Way.Count} way points");
         var start = init.Car.Transform.Position;

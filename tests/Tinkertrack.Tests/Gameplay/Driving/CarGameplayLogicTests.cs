@@ -200,6 +200,20 @@ public class CarGameplayLogicTests
         Assert.True(other.GetBehaviour<Motor.Physics.BoxCollider3D>().Enabled);
     }
 
+    [Fact]
+    public void Switching_off_the_entry_zone_the_car_stands_in_is_not_leaving_it()
+    {
+        using var rig = Rig();
+        var entry = rig.Zone("Entry", new Vector3(0, 0, 0.5f), new Vector3(3, 3, 3));
+        rig.Initialize();
+        rig.Step(3);
+        Assert.Single(rig.Messages<CarMessages.Entry>());
+
+        entry.GetBehaviour<Motor.Physics.BoxCollider3D>().Enabled = false;
+        rig.Step(3);
+        Assert.Empty(rig.Messages<CarMessages.Exit>());
+    }
+
     private static CarGameplayData DataWithStates(params (string Id, string Animation, string[] On, string[] Off)[] states)
     {
         var json = JsonConvert.SerializeObject(new

@@ -350,9 +350,13 @@ public abstract partial class CarGameplayLogic : LogicComponentWithEventSubscrib
         }
     }
 
+    /// <summary>
+    /// The car left an entry zone. A zone that was switched off (an interactive that has started) or taken away
+    /// was not left: the engine reports its contacts ending, but the car is still where it was.
+    /// </summary>
     protected void TriggerExitHandler(Collider3D other)
     {
-        if (!MotorObject.Alive(other)) return;
+        if (!MotorObject.Alive(other) || !other.IsActiveAndEnabled) return;
         if (other.SceneObject.Layer == entryLayer) GlobalEvent.BaseEvent<CarMessages.Exit>.Call(new CarMessages.Exit());
     }
 
