@@ -11,7 +11,7 @@ using CarMessages = Tinkertrack.GameApp.Messages.GamePlay.Interactive.Car;
 namespace Tinkertrack.Bench;
 
 /// <summary>
-/// One driving frame on the headless host: a wheeled car driven along a road of seven blocks (35 way points),
+/// One driving frame of the engine without a window: a wheeled car driven along a road of seven blocks (35 way points),
 /// its wheels spinning, the follow camera behind it, stars on the road as trigger zones and a weather emitter,
 /// against a frame of the same host with the car standing still. The steady state allocates nothing
 /// (see the Allocated column). The road is long enough that the car never reaches its end while measured.
@@ -21,7 +21,7 @@ namespace Tinkertrack.Bench;
 [InvocationCount(256)]
 public class DrivingFrameBench
 {
-    private HeadlessHost _host;
+    private GameHost _host;
     private SceneObject _car;
     private readonly CarMessages.Move _drive = new(true);
     private readonly CarMessages.Move _stop = new(false);
@@ -32,7 +32,9 @@ public class DrivingFrameBench
         ComponentLibrary.Register();
         ClassRegistry.Register(typeof(DrivingFrameBench).Assembly);
         GameplayLayers.EnsureNamed();
-        _host = new HeadlessHost(frameStep: 1f / 60f);
+        // A host without backends: the frame is the game's and the engine's own work (the headless host's draw
+        // recorder copies every draw call into a list each frame, which is that test backend's cost).
+        _host = new GameHost();
         var logic = new SceneObject("Logic");
         logic.SetActive(false);
         var controller = logic.AddBehaviour<LogicController>();
@@ -52,7 +54,7 @@ public class DrivingFrameBench
             + "]}}";
         controller.SceneLogicList.Add(new LogicController.SceneLogicData("drive", graph));
         logic.SetActive(true);
-        _host.Step();
+        Frames(1);
 
         _car = new SceneObject("Car");
         _car.AddBehaviour<BoxCollider3D>().Size = new Vector3(2, 1.8f, 3.8f);
@@ -91,10 +93,10 @@ public class DrivingFrameBench
         // The car really drives and the camera follows it, or the figures would say nothing.
         var before = _car.Transform.Position;
         GlobalEvent.BaseEvent<CarMessages.Move>.Call(_drive);
-        _host.Step(60);
+        Frames(60);
         if (_car.Transform.Position.Z - before.Z < 5f || camera.Transform.Position.Z < -7f)
             throw new InvalidOperationException($"the car did not drive: {before} to {_car.Transform.Position}, camera {camera.Transform.Position}");
-        _host.Step(60);
+        Frames(60);
     }
 
     private static string Component(string id, string type, string json, string assembly = "Tinkertrack") =>
@@ -102,6 +104,11 @@ public class DrivingFrameBench
 
     private static string VariableLink(string id, string owner, string field, string variable) =>
         $"{{\"_id\":\"{id}\",\"SourceComponent\":\"{owner}\",\"TargetComponent\":\"{variable}\",\"variableName\":\"{field}\",\"IsVariable\":true,\"IsActive\":true,\"CallOrder\":-1}}";
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) _host.RunFrame(1f / 60f);
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

@@ -32,6 +32,7 @@ public static class GameSettings
         [Global] = Document(Global,
             ("TargetFrameRate", "Int", "60"), (RemoteConfigUrl, "String", ""),
             ("RemoteConfigCacheSeconds", "Int", "3600"),
+            ("AdsInterstitialInterval", "Int", "60"), ("IngamePushConfig", "String", MainSceneServices.PushSchedule),
             // The privacy policy's version: a higher one asks the grown-ups for their consent again.
             ("PolicyVersion", "Int", "1")),
         [ExternalResources] = Document(ExternalResources,
