@@ -110,4 +110,26 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
         Assert.StartsWith("[BundleRecordReader]: record [CarData] of bundle [broken] is not a readable CarData", errors[0]);
         Assert.Equal("[BundleRecordReader]: bundle [broken] has no record [TrackData]", errors[1]);
     }
+
+    [Theory]
+    [InlineData("ambulance", 1, "Скорая помощь")]
+    [InlineData("ambulance", 7, "Ambulans")]
+    [InlineData("rocket", 0, "Rocket launch")]
+    public void A_language_bundle_holds_its_own_language_first_with_the_intro_lines_and_the_spoken_name(string bundle, int language, string name)
+    {
+        var code = Tinkertrack.Content.Texts.Languages.Code(language);
+        var path = ContentLayout.ExtensionPath(_built.Folder, bundle, ContentLayout.LanguageBundle(bundle, code));
+        var wrapper = new AssetBundleWrapper(AssetBundle.LoadFromFile(path));
+        try
+        {
+            // The run adds the table without the common language id: its first language is the one it is for.
+            var table = Tessary.BundleLocalization.Read(wrapper, "Localization");
+            var first = table.Languages[0].Resources;
+            var carName = first.Single(r => r.Tag == Tinkertrack.Content.Scenes.RunSceneLayout.CarNameTag);
+            Assert.Equal(name, carName.StringData);
+            Assert.NotNull(carName.AudioData);
+            Assert.All(Tinkertrack.Content.Scenes.RunSceneLayout.PrefixTags, t => Assert.NotNull(first.Single(r => r.Tag == t).AudioData));
+        }
+        finally { wrapper.Unload(true); }
+    }
 }

@@ -287,7 +287,8 @@ public static class ContentBuilder
         // What the intro says of a car or the rocket: the prefix lines, then its own name.
         if (design != null) tags.AddRange(Scenes.RunSceneLayout.PrefixTags.Append(Scenes.RunSceneLayout.CarNameTag));
         string Text(string tag) => tag == Scenes.RunSceneLayout.CarNameTag ? TextTable.Text(p.NameTag, language) : TextTable.Text(tag, language);
-        AddData(b, "Localization", LocalizationRecords.ForLanguage(tags, language, tag => "voice_" + tag, Text), RecordClasses.Localization);
+        bool Spoken(string tag) => tag != p.NameTag;
+        AddData(b, "Localization", LocalizationRecords.ForLanguage(tags, language, tag => "voice_" + tag, Text, Spoken), RecordClasses.Localization);
         foreach (var tag in tags) b.AddSound("voice_" + tag, SoundLibrary.Voice(Text(tag), language).ToWav());
         output.Write(b, ContentLayout.ExtensionPath(root, p.Bundle, name));
     }

@@ -37,7 +37,10 @@ public static class RunScene
 
         var intro = IntroStage(scene, links);
         links.Add((IntroPhase, intro));
-        links.Add((BuildingPhase, scene.Add(BuildingPhase).Active(false)));
+        var building = scene.Add(BuildingPhase).Active(false);
+        // The workshop's floor; the building phase brings the rest of its stage.
+        building.AddChild("Workshop Floor").Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Plane; p.Size = new Vector3(60, 1, 60); p.Color = new Color(0.93f, 0.86f, 0.7f); });
+        links.Add((BuildingPhase, building));
         links.Add((DrivingPhase, scene.Add(DrivingPhase).Active(false)));
 
         RunSounds(scene);
@@ -76,7 +79,7 @@ public static class RunScene
         var intro = scene.Add(IntroPhase);
         intro.Add<TimelinePlayer>().Asset("Timeline", IntroMotions.RunTimeline).Set("PlayOnAwake", false).Set("Wrap", TimelineWrap.Hold);
         intro.AddChild("Ground").Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Plane; p.Size = new Vector3(60, 1, 60); p.Color = Palette.Grass; });
-        intro.AddChild("Backdrop").At(0, 6, 14).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Box; p.Size = new Vector3(40, 12, 0.5f); p.Color = Palette.SkyBottom; });
+        intro.AddChild("Backdrop").At(0, 6, 14).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Box; p.Size = new Vector3(40, 12, 0.5f); p.Color = Palette.SkyBottom; p.Emission = Palette.SkyBottom * 0.2f; });
         var anchor = intro.AddChild(IntroAnchor).At(0, 0, 0);
         links.Add((IntroAnchor, anchor));
 
@@ -122,7 +125,7 @@ public static class RunScene
     private static void AddIntroOverlay(ObjectBuilder canvas, List<(string, ObjectBuilder)> links, RunGraph run)
     {
         var overlay = Group(canvas, IntroOverlay);
-        var skip = Button(overlay, SkipButton, new Vector2(1110, 40), new Vector2(130, 130), "▶▶", new Color(1f, 0.84f, 0.1f), ScenePictures.ButtonFace, 44);
+        var skip = Button(overlay, SkipButton, new Vector2(1110, 40), new Vector2(130, 130), "»", new Color(1f, 0.84f, 0.1f), ScenePictures.ButtonFace, 72);
         links.Add((IntroOverlay, overlay));
         links.Add((SkipButton, skip));
         var g = run.Writer;

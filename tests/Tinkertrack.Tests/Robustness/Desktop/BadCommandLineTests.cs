@@ -67,6 +67,12 @@ public sealed class BadCommandLineTests : IDisposable
     [InlineData("--screenshot needs a file, and \"{box}/shots/\" is a folder", "--screenshot", "{box}/shots/")]
     [InlineData("--bench needs a file, and \"{box}\" is a folder", "--bench", "{box}")]
     [InlineData("--loading-shot needs a file, and \"{box}\" is a folder", "--loading-shot", "{box}")]
+    [InlineData("--run needs CAR or CAR:TRACK as catalogue ids, not \"ambulance\"", "--run", "ambulance")]
+    [InlineData("--run needs CAR or CAR:TRACK as catalogue ids, not \"1:20:3\"", "--run", "1:20:3")]
+    [InlineData("--run needs CAR or CAR:TRACK as catalogue ids, not \"1:\"", "--run", "1:")]
+    [InlineData("--run needs CAR or CAR:TRACK as catalogue ids, not \":20\"", "--run", ":20")]
+    [InlineData("--run needs CAR or CAR:TRACK as catalogue ids, not \"1:-20\"", "--run", "1:-20")]
+    [InlineData("--run needs a value", "--run", "--offline")]
     public void A_wrong_command_line_is_refused_with_its_reason(string reason, params string[] args)
     {
         Assert.Equal(2, Run(args));
