@@ -10,7 +10,12 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
 {
     private readonly BuiltContent _built;
 
-    public RecordReadingTests(BuiltContent built) => _built = built;
+    public RecordReadingTests(BuiltContent built)
+    {
+        _built = built;
+        // The car graphs' classes are looked up in the game's registry, whatever ran before.
+        ClassRegistry.RegisterAssemblyOf<Tinkertrack.GamePlatform>();
+    }
 
     private AssetBundleWrapper Position(string bundle) =>
         new(AssetBundle.LoadFromFile(ContentLayout.PositionPath(_built.Folder, bundle)));

@@ -41,8 +41,19 @@ public static class CarPrefabs
             if (IsWheelPair(part)) AddWheelPair(view, part);
             else AddPart(view, part);
         }
+        // The car's "Sparkle" state: a ring of little stars over the roof, shown by the interlude.
+        var sparkle = root.AddChild(Sparkle).At(0, 2.6f, 0).Active(false);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = MathF.PI * 2 * i / 6;
+            sparkle.AddChild($"Star{i}").At(MathF.Cos(a) * 0.9f, 0, MathF.Sin(a) * 0.9f).Add<PrimitiveShape>()
+                .With(p => { p.Shape = PrimitiveKind.Sphere; p.Size = new Vector3(0.3f); p.Color = Palette.Star; p.Emission = Palette.Star * 0.5f; });
+        }
+        sparkle.Add<Tinkertrack.RotateSeeker>().With(r => r.Speed = 120f);
         return scene;
     }
+
+    public const string Sparkle = "Sparkle";
 
     public static bool IsWheelPair(PartDesign part) => part.Spins && part.Name.EndsWith("Wheels", StringComparison.Ordinal);
 

@@ -21,6 +21,8 @@ public static class CarRecords
     public const string GameplaySettingName = "CarGameplaySetting";
 
     public static string CinematicName(CarDesign car) => car.BundleName + "_cinematic";
+    public const string SparkleState = "Sparkle";
+
     public static string CinematicTimelineName(CarDesign car) => car.BundleName + "_cinematic_timeline";
     public static string InterludeName(CarDesign car) => car.BundleName + "_interlude";
     public static string ActionImageName(CarDesign car) => car.BundleName + "_action";
@@ -88,7 +90,15 @@ public static class CarRecords
                 ["_engineClip"] = Asset(SoundLibrary.EngineName(car.Kind)),
                 ["_signalClip"] = Asset(SoundLibrary.HornName(car)),
             },
-            ["_states"] = new JArray(),
+            // The interlude puts the car in its sparkle state; the next interlude takes it out again.
+            ["_states"] = new JArray(new JObject
+            {
+                ["_id"] = SparkleState,
+                ["_animationState"] = "",
+                ["_enabledObject"] = new JArray(Value(CarPrefabs.Sparkle)),
+                ["_disabledObject"] = new JArray(),
+                ["_trackLimitation"] = new JArray(),
+            }),
             ["_interludePropability"] = 100f,
             ["_interactives"] = new JArray
             {
@@ -122,7 +132,7 @@ public static class CarRecords
         ["_autoActivation"] = type == 2,
         ["_hasMusicTrack"] = hasMusic,
         ["_blockMotionTime"] = type == 2 ? 1.5f : 0f,
-        ["_carStateId"] = "",
+        ["_carStateId"] = type == 2 ? SparkleState : "",
         ["_skins"] = new JArray(),
     };
 }

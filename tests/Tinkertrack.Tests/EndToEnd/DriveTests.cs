@@ -136,6 +136,8 @@ public sealed class DriveTests : IDisposable
         Assert.True(finished, "the car never reached the finish");
         host.HeadlessInput.ReleasePointer();
         Assert.True(collected > 0, "no star was collected");
+        // The interlude on the way put the car in its sparkle state.
+        Assert.True(init.Car.Transform.Find("Sparkle").SceneObject.ActiveSelf, "the interlude did not change the car's state");
         Assert.True(returned);
         Assert.True(host.StepUntil(() => SceneObject.Find("Main Logic") != null, 32 * 10), "the main scene never came back");
         List<string> lines;
