@@ -16,6 +16,7 @@ public static class SetPieces
 {
     public const string RocketPrefab = "rocket_launch";
     public const string CinematicCamera = "CinematicCamera", Fire = "Fire", Spray = "Spray", Stars = "Stars";
+    public const string RedRoof = "House/RedRoof", BlueRoof = "House/BlueRoof";
 
     /// <summary>
     /// The cinematic: a house on fire beside a star arch; the timeline switches to its own camera, sprays water
@@ -31,7 +32,9 @@ public static class SetPieces
 
         var house = root.AddChild("House").At(-2, 0, 0);
         house.AddChild("Walls").At(0, 1.5f, 0).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.RoundedBox; p.Size = new Vector3(3, 3, 3); p.Corner = 0.15f; p.Color = Palette.Pink; });
-        house.AddChild("Roof").At(0, 3.3f, 0).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.RoundedBox; p.Size = new Vector3(3.4f, 0.6f, 3.4f); p.Corner = 0.15f; p.Color = Palette.Red; });
+        // Two roofs, one shown by the skin the track picks.
+        house.AddChild("RedRoof").At(0, 3.3f, 0).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.RoundedBox; p.Size = new Vector3(3.4f, 0.6f, 3.4f); p.Corner = 0.15f; p.Color = Palette.Red; });
+        house.AddChild("BlueRoof").At(0, 3.3f, 0).Active(false).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.RoundedBox; p.Size = new Vector3(3.4f, 0.6f, 3.4f); p.Corner = 0.15f; p.Color = Palette.Blue; });
         root.AddChild(Fire).At(-2, 3.8f, 0).Rotated(-90, 0, 0).Add<ParticleEmitter>().With(e =>
         {
             e.Rate = 70; e.StartLifetime = new ParticleRange(0.6f, 1.0f); e.StartSpeed = new ParticleRange(1.5f, 2.8f);

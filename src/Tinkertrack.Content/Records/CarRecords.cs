@@ -133,6 +133,19 @@ public static class CarRecords
         ["_hasMusicTrack"] = hasMusic,
         ["_blockMotionTime"] = type == 2 ? 1.5f : 0f,
         ["_carStateId"] = type == 2 ? SparkleState : "",
-        ["_skins"] = new JArray(),
+        // The cinematic's house wears a red roof on the city street and a red or a blue one elsewhere.
+        ["_skins"] = type == 1
+            ? new JArray(Skin("RedRoof", SetPieces.RedRoof, SetPieces.BlueRoof, new JArray()),
+                Skin("BlueRoof", SetPieces.BlueRoof, SetPieces.RedRoof, new JArray(DemoTracks.Quarry, DemoTracks.Seaside)))
+            : new JArray(),
+    };
+
+    private static JObject Skin(string id, string shown, string hidden, JArray tracks) => new()
+    {
+        ["_id"] = id,
+        ["_animationState"] = "",
+        ["_enabledObject"] = new JArray(Value(shown)),
+        ["_disabledObject"] = new JArray(Value(hidden)),
+        ["_trackLimitation"] = tracks,
     };
 }

@@ -74,6 +74,11 @@ public sealed class DriveTests : IDisposable
         Assert.True(host.StepUntil(() => controller.Phase == RunPhase.Driving && init != null, 64), "the drive never began");
         levelCamera = SceneObject.Find("LevelCamera");
         Assert.NotNull(levelCamera);
+        // On the city street the cinematic's house wears the skin of every track: the red roof.
+        var cinematic = SceneObject.Find("Driving Phase").GetBehavioursInChildren<InteractiveController.InteractiveExecuteHelper>(true)
+            .Single(h => h.InteractiveType == InteractiveTypeEnum.Cinematic);
+        Assert.True(cinematic.Transform.Find("House/RedRoof").SceneObject.ActiveSelf);
+        Assert.False(cinematic.Transform.Find("House/BlueRoof").SceneObject.ActiveSelf);
         host.Step(32);
 
         host.HeadlessInput.PressPointer(new Vector2(1150, 570));

@@ -124,4 +124,34 @@ public class InteractivePlacementTests
         helper.HandleInteractiveBounds(7);
         Assert.False(near.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(20, "Red")]
+    [InlineData(21, "Blue")]
+    public void A_skin_limited_to_other_tracks_is_never_worn_and_the_worn_skin_switches_its_objects(int track, string roof)
+    {
+        using var host = new HeadlessHost();
+        var interactive = Template("Scene").Instantiate();
+        var red = TrackRig.Child(interactive, "House/Red", Vector3.Zero);
+        var blue = TrackRig.Child(interactive, "House/Blue", Vector3.Zero);
+        blue.SetActive(false);
+        var data = new CarGameplayData.InteractiveData();
+        FieldStore.Populate(data, "{\"_interactiveType\":1,\"_skins\":["
+            + "{\"_id\":\"Blue\",\"_enabledObject\":[{\"_value\":\"House/Blue\"}],\"_disabledObject\":[{\"_value\":\"House/Red\"}],\"_trackLimitation\":[21]},"
+            + "{\"_id\":\"Red\",\"_enabledObject\":[{\"_value\":\"House/Red\"}],\"_disabledObject\":[{\"_value\":\"House/Blue\"}],\"_trackLimitation\":[21, 22]}]}");
+        var helper = interactive.AddBehaviour<InteractiveController.InteractiveExecuteHelper>();
+        helper.Initialize(data, null, new SoundDefinition());
+
+        for (int i = 0; i < 20; i++)
+        {
+            var skin = helper.GetInteractiveSkin(track);
+            if (track == 20) Assert.Null(skin);
+            else Assert.Contains(skin.Id, new[] { "Blue", "Red" });
+        }
+        helper.SetSkin(data.Skins.Single(s => s.Id == roof));
+        Assert.Equal(roof == "Red", red.ActiveSelf);
+        Assert.Equal(roof == "Blue", blue.ActiveSelf);
+        helper.SetSkin(null);
+        Assert.Equal(roof == "Red", red.ActiveSelf);
+    }
 }
