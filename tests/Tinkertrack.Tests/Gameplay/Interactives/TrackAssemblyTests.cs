@@ -85,4 +85,21 @@ public class TrackAssemblyTests
         Assert.Single(rig.Messages<GameApp.Messages.Analytics.LevelFinished>());
         Assert.Single(rig.Messages<GameApp.Messages.GamePlay.GUI.ReturnToMainMenu>());
     }
+
+    [Theory]
+    [InlineData("connector_Left", "[InteractiveController]: block 0 [A] has no connector_Left")]
+    [InlineData("connector_Right", "[InteractiveController]: block 0 [A] has no connector_Right")]
+    [InlineData("Road", "[InteractiveController]: [A] has no Road")]
+    public void A_block_missing_a_connector_or_its_road_is_logged_and_the_car_still_gets_a_road(string missing, string line)
+    {
+        using var rig = new TrackRig();
+        var a = rig.Block("A");
+        MotorObject.Destroy(a.Transform.Find(missing).SceneObject);
+        rig.Host.Step();
+        rig.Start(a, rig.Block("B"));
+
+        Assert.Contains(rig.Log.Warnings, w => w == line);
+        var init = Assert.Single(rig.Messages<CarMessages.Initialize>());
+        Assert.True(init.Way.Count >= 6);
+    }
 }
