@@ -44,7 +44,8 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
             Assert.True(car.BuildingSetting.Get<float>("SuccessPlaceDistance") > 0);
             Assert.True(car.GameplaySetting.Get<float>("Speed") > 0);
             Assert.Contains(design.LogicClass, car.GameplayLogic.Text);
-            // The car's graph is a real graph, every class of it one the game's registry knows.
+            // The car's graph is a real graph, every class of it one the game's registry knows (the game registers its module at start).
+            Motor.ClassRegistry.Register(typeof(GameApp).Assembly);
             var graph = Tessary.Core.LogicStorage.Parse(car.GameplayLogic.Text);
             Assert.NotEmpty(graph.Components.Items);
             Assert.All(graph.Components.Items, c => Assert.NotNull(Motor.ClassRegistry.Resolve(c.Assembly, c.Type)));
