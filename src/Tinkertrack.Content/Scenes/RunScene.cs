@@ -38,8 +38,6 @@ public static class RunScene
         var intro = IntroStage(scene, links);
         links.Add((IntroPhase, intro));
         var building = scene.Add(BuildingPhase).Active(false);
-        // The workshop's floor; the building phase brings the rest of its stage.
-        building.AddChild("Workshop Floor").Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Plane; p.Size = new Vector3(60, 1, 60); p.Color = new Color(0.93f, 0.86f, 0.7f); });
         links.Add((BuildingPhase, building));
         links.Add((DrivingPhase, scene.Add(DrivingPhase).Active(false)));
 
@@ -48,10 +46,12 @@ public static class RunScene
         // The phases' screens go into this group, under the intro overlay and the fade cover.
         var screens = Fill(canvas, Screens);
         RunPrizes.Add(scene, screens, sounds, links, run);
+        BuildingPhaseScene.Add(building, screens, links, run);
         AddIntroOverlay(canvas, links, run);
         AddFadeCover(canvas, links, run);
 
         Controllers(run);
+        RunDriving.Add(scene, screens, links, run);
 
         var logic = scene.Add(ControllerObject);
         var objectLinks = new JArray(links.Select(l => new JObject { ["_id"] = l.Id, ["_obj"] = new JObject { ["$ref"] = l.Obj.Id } }));
@@ -114,6 +114,7 @@ public static class RunScene
         foreach (var name in PrefixLines) Channelled(sounds, name, PrefixChannel, loop: false, clip: false);
         Channelled(sounds, CarNameVoice, VoiceChannel, loop: false, clip: false);
         Sound(sounds, ClickSound, loop: false);
+        BuildingPhaseScene.AddSounds(sounds);
         return sounds;
     }
 
