@@ -6,9 +6,9 @@ namespace Tinkertrack.Desktop.Playback;
 /// <summary>
 /// A recorded input script, one step a line ('#' starts a comment):
 /// <code>
-/// phase NAME            wait N                wait-log TEXT
+/// phase NAME            wait N | wait Ss      wait-log TEXT
 /// wait-shown PATH       wait-gone PATH        tap TARGET
-/// down TARGET           move TARGET [N]       up
+/// down TARGET           move TARGET [N|Ss]    up
 /// key NAME              screenshot FILE       quit
 /// </code>
 /// A TARGET is an object path ("Languages/Languages Panel/Language 0": the first name is looked up among the
@@ -85,7 +85,11 @@ public static class PlayScript
         }
         switch (word)
         {
-            case "wait": return new PlayStep(line, PlayAction.Wait, Frames: Frames(Needed("a number of frames")));
+            case "wait":
+            {
+                var v = Needed("a number of frames or of seconds");
+                return v.EndsWith('s') ? new PlayStep(line, PlayAction.Wait, Seconds: Seconds(v)) : new PlayStep(line, PlayAction.Wait, Frames: Frames(v));
+            }
             case "wait-log": return new PlayStep(line, PlayAction.WaitLog, Needed("the text of a log line"));
             case "wait-shown": return new PlayStep(line, PlayAction.WaitShown, Target: new PlayTarget(Needed("an object path"), default));
             case "wait-gone": return new PlayStep(line, PlayAction.WaitGone, Target: new PlayTarget(Needed("an object path"), default));
@@ -96,8 +100,11 @@ public static class PlayScript
                 // "move TARGET N": the last word is the number of frames when it is a number.
                 var all = Needed("an object path or @X,Y");
                 int cut = all.LastIndexOf(' ');
-                if (cut > 0 && int.TryParse(all[(cut + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out _))
-                    return new PlayStep(line, PlayAction.Move, Target: Target(all[..cut].Trim()), Frames: Frames(all[(cut + 1)..]));
+                string last = cut > 0 ? all[(cut + 1)..] : "";
+                if (last.Length > 1 && last.EndsWith('s') && char.IsDigit(last[0]))
+                    return new PlayStep(line, PlayAction.Move, Target: Target(all[..cut].Trim()), Seconds: Seconds(last));
+                if (cut > 0 && int.TryParse(last, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                    return new PlayStep(line, PlayAction.Move, Target: Target(all[..cut].Trim()), Frames: Frames(last));
                 return new PlayStep(line, PlayAction.Move, Target: Target(all), Frames: 1);
             }
             case "up": Nothing(); return new PlayStep(line, PlayAction.Up);
@@ -117,6 +124,16 @@ public static class PlayScript
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > MaxWaitFrames)
             throw new FormatException($"\"{v}\" is not a number of frames from 1 to {MaxWaitFrames}");
         return n;
+    }
+
+    /// <summary>The longest wait in game time: an hour.</summary>
+    public const float MaxWaitSeconds = 3600;
+
+    private static float Seconds(string v)
+    {
+        if (!float.TryParse(v[..^1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) || !(s > 0) || s > MaxWaitSeconds)
+            throw new FormatException($"\"{v}\" is not a number of seconds above 0 and up to {MaxWaitSeconds:0}");
+        return s;
     }
 
     private static PlayTarget Target(string v)

@@ -98,7 +98,9 @@ public sealed class PlayScriptRunner : Behaviour
                 Log.Info($"[Playback]: phase {step.Text}");
                 return true;
             case PlayAction.Wait:
-                return frame >= step.Frames;
+                if (step.Seconds <= 0) return frame >= step.Frames;
+                if (frame == 0) _waitStarted = Time.UnscaledTime;
+                return Time.UnscaledTime - _waitStarted >= step.Seconds;
             case PlayAction.WaitLog:
                 return Waited(step, LogHas(step.Text));
             case PlayAction.WaitShown:
@@ -117,8 +119,12 @@ public sealed class PlayScriptRunner : Behaviour
             case PlayAction.Move:
             {
                 if (!Waited(step, ScreenTargets.TryPoint(step.Target, out var to))) return false;
-                if (frame == 0) _moveFrom = _pointer;
-                float t = Math.Min(1f, (frame + 1f) / step.Frames);
+                if (frame == 0)
+                {
+                    _moveFrom = _pointer;
+                    _waitStarted = Time.UnscaledTime;
+                }
+                float t = step.Seconds > 0 ? Math.Min(1f, (Time.UnscaledTime - _waitStarted) / step.Seconds) : Math.Min(1f, (frame + 1f) / step.Frames);
                 Point(Vector2.Lerp(_moveFrom, to, t));
                 return t >= 1f;
             }
@@ -165,6 +171,7 @@ public sealed class PlayScriptRunner : Behaviour
     }
 
     private int _tapFrame;
+    private float _waitStarted;
 
     private static bool Reachable(PlayTarget target, out Vector2 at)
     {

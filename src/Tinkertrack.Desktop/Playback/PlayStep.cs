@@ -3,7 +3,7 @@ namespace Tinkertrack.Desktop.Playback;
 /// <summary>What one line of a play script does.</summary>
 public enum PlayAction
 {
-    /// <summary>Wait this many frames.</summary>
+    /// <summary>Wait this many frames, or (written "2.5s") this many seconds of game time.</summary>
     Wait,
     /// <summary>Wait until a log line containing the text has been written (since the script began).</summary>
     WaitLog,
@@ -15,7 +15,7 @@ public enum PlayAction
     Tap,
     /// <summary>Press the pointer at a point or an object.</summary>
     Down,
-    /// <summary>Move the pointer (held or not) to a point or an object, over a number of frames.</summary>
+    /// <summary>Move the pointer (held or not) to a point or an object, over a number of frames or of seconds of game time.</summary>
     Move,
     /// <summary>Let go of the pointer where it is.</summary>
     Up,
@@ -40,4 +40,4 @@ public readonly record struct PlayTarget(string ObjectPath, System.Numerics.Vect
 }
 
 /// <summary>One line of a play script, with the line number it came from (for messages).</summary>
-public sealed record PlayStep(int Line, PlayAction Action, string Text = null, PlayTarget Target = default, int Frames = 0);
+public sealed record PlayStep(int Line, PlayAction Action, string Text = null, PlayTarget Target = default, int Frames = 0, float Seconds = 0);

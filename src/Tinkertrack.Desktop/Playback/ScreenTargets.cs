@@ -21,7 +21,7 @@ public static class ScreenTargets
 
     /// <summary>
     /// True when the object is on screen: active, every canvas group over it fully faded in, and laid out with a
-    /// size; with <paramref name="takingInput"/>, also every group taking input and the widget (when it is one) too.
+    /// size (a scene object: in the picture of a camera that shows it); with <paramref name="takingInput"/>, also every group taking input and the widget (when it is one) too.
     /// </summary>
     public static bool IsShown(SceneObject obj, bool takingInput = false)
     {
@@ -39,15 +39,21 @@ public static class ScreenTargets
             var box = rt.ScreenRect;
             return box.Width > 0 && box.Height > 0;
         }
-        return true;
+        return TryPointOf(obj, out _);
     }
 
-    /// <summary>The screen point of a target: a widget's centre, or a scene object's position through the main camera.</summary>
+    /// <summary>The screen point of a target: a widget's centre, or a scene object's position through the camera that shows it.</summary>
     public static bool TryPoint(PlayTarget target, out Vector2 point)
     {
         point = target.Point;
         if (!target.IsObject) return true;
-        var obj = Find(target.ObjectPath);
+        return TryPointOf(Find(target.ObjectPath), out point);
+    }
+
+    /// <summary>A widget's centre, or a scene object's position on screen; false when it is off the screen or behind every camera.</summary>
+    public static bool TryPointOf(SceneObject obj, out Vector2 point)
+    {
+        point = default;
         if (obj == null) return false;
         if (obj.Transform is RectTransform rt)
         {
@@ -55,11 +61,21 @@ public static class ScreenTargets
             point = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
             return true;
         }
-        var camera = Camera.Main;
-        if (camera == null) return false;
-        var p = camera.WorldToScreenPoint(obj.Transform.Position);
-        if (p.Z <= 0) return false; // behind the camera
-        point = new Vector2(p.X, p.Y);
-        return true;
+        // Seen through the screen camera drawn last that shows the object's layer and has it in front.
+        var cameras = RenderSystem.For(GameHost.Current)?.SortedCameras;
+        if (cameras == null) return false;
+        for (int i = cameras.Count - 1; i >= 0; i--)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture != null || (camera.CullingMask & (1 << obj.Layer)) == 0) continue;
+            var p = camera.WorldToScreenPoint(obj.Transform.Position);
+            if (p.Z <= 0) continue; // behind this camera
+            var view = camera.PixelRect;
+            // Off the screen (still flying in, say) it cannot be touched.
+            if (p.X < view.X || p.Y < view.Y || p.X >= view.X + view.Width || p.Y >= view.Y + view.Height) return false;
+            point = new Vector2(p.X, p.Y);
+            return true;
+        }
+        return false;
     }
 }

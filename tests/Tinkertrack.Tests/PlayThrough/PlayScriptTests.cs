@@ -25,6 +25,11 @@ public sealed class PlayScriptTests
                 _ => s.Text,
             }).Select(t => t.TrimEnd()));
         Assert.Equal(new Vector2(30.5f, 40), steps[8].Target.Point);
+        // Waits and moves in seconds of game time, so a script plays the same at any frame rate.
+        var timed = PlayScript.Parse("wait 2.5s\nmove Cars/Car 1 0.6s", out error);
+        Assert.True(timed != null, error);
+        Assert.Equal((0, 2.5f), (timed[0].Frames, timed[0].Seconds));
+        Assert.Equal(("Cars/Car 1", 0.6f), (timed[1].Target.ObjectPath, timed[1].Seconds));
     }
 
     [Theory]
@@ -33,6 +38,10 @@ public sealed class PlayScriptTests
     [InlineData("wait 0", "not a number of frames")]
     [InlineData("wait -3", "not a number of frames")]
     [InlineData("wait 99999999999", "not a number of frames")]
+    [InlineData("wait 0s", "not a number of seconds")]
+    [InlineData("wait -1s", "not a number of seconds")]
+    [InlineData("wait 4000s", "not a number of seconds")]
+    [InlineData("wait xs", "not a number of seconds")]
     [InlineData("tap @12", "not a screen point")]
     [InlineData("tap @NaN,3", "not a screen point")]
     [InlineData("down @-1,3", "not a screen point")]

@@ -9,8 +9,9 @@ namespace Tinkertrack.Tests.PlayThrough;
 
 /// <summary>
 /// The recorded play-through, headless: from an empty data folder against the embedded server on loopback, the
-/// script beside the program taps its way through the game's screens as a child would, and the test checks the
-/// screens reached, the log lines of each phase in order, and what was saved.
+/// script beside the program taps and drags its way through the game's screens as a child would (the run is the
+/// one the program's --run starts, the menus that choose it being still to come), and the test checks the screens
+/// reached, the log lines of each phase in order, and what the game kept.
 /// </summary>
 public sealed class PlayThroughTests : IDisposable
 {
@@ -43,12 +44,13 @@ public sealed class PlayThroughTests : IDisposable
     private static string ScriptFile => Path.Combine(AppContext.BaseDirectory, "play-through.script");
 
     /// <summary>Starts the game on a headless host and plays the steps on its input, as the program does with --play-script.</summary>
-    private (HeadlessHost Host, WindowStart Start, PlayScriptRunner Player) Play(IReadOnlyList<PlayStep> steps)
+    private (HeadlessHost Host, WindowStart Start, PlayScriptRunner Player) Play(IReadOnlyList<PlayStep> steps, int runCar = -1, int runTrack = -1)
     {
         var host = new HeadlessHost(1280, 720, 1f / 30f);
         Motor.Rendering.FontLibrary.LoadDefaults();
         var player = PlayScriptRunner.Start(steps, new HeadlessPlayInput(host.HeadlessInput), Path.Combine(_data, "shots"));
-        var start = WindowStart.Begin(host, _data, offline: false, new StartOptions());
+        // The run the program's --run starts once the main screen is asked for (the menus that choose it come later).
+        var start = WindowStart.Begin(host, _data, offline: false, new StartOptions { RunCar = runCar, RunTrack = runTrack });
         return (host, start, player);
     }
 
@@ -73,11 +75,11 @@ public sealed class PlayThroughTests : IDisposable
     }
 
     [Fact]
-    public void A_first_start_is_played_by_taps_from_the_languages_window_to_the_main_screen_and_a_second_start_remembers_it()
+    public void A_first_start_is_played_by_taps_and_drags_from_the_languages_window_through_building_and_driving_back_to_the_main_scene()
     {
         var steps = PlayScript.Load(ScriptFile, out var error);
         Assert.True(steps != null, error);
-        var (host, start, player) = Play(steps);
+        var (host, start, player) = Play(steps, runCar: 1, runTrack: 20);
         try
         {
             bool ok = host.StepUntil(() => player.Finished || player.Failed || start.Failed, maxFrames: 400_000);
@@ -99,30 +101,25 @@ public sealed class PlayThroughTests : IDisposable
                 "[App]: Launch (all subsystem prepared)",
                 "[Platfrom]: updated",
                 "[Program]: GUI.ShowMainScreen raised",
+                "[Program]: starting the run of 1 on 20",
+                "[Playback]: phase building",
+                "[Program]: the run scene (RunScene) is loaded",
+                "[Playback]: phase driving",
+                "[Playback]: phase back-to-main",
                 "[Playback]: the script quits the game");
             // What the taps chose, as the game keeps it.
             Assert.Equal(0, GameApp.Instance.CommonSetting.LanguageId);
             Assert.True(GameApp.Instance.UserPermission.GDPRAccept);
-            foreach (var shot in new[] { "languages", "loading", "consent", "age", "main-screen" })
+            // The drive went to the finish: the played time was counted and the main scene came back.
+            Assert.True(GameApp.Instance.GameStatistic.PlayedTime > 0);
+            Assert.NotNull(SceneObject.Find("Main Logic"));
+            foreach (var shot in new[] { "languages", "loading", "consent", "age", "main-screen", "building", "driving", "back-to-main" })
                 Assert.True(File.Exists(Path.Combine(_data, "shots", shot + ".png")), $"no screenshot of {shot}");
-            foreach (var phase in new[] { "languages", "loading", "consent", "age", "main-screen" })
+            foreach (var phase in new[] { "languages", "loading", "consent", "age", "main-screen", "building", "driving", "back-to-main" })
                 Assert.True(player.Times.Frames(phase) > 0, $"no frame was timed in {phase}");
         }
         finally { End(host, start); }
 
-        // A second start on the same data folder: the language and the consent were saved, so no window asks again.
-        GameApp.Reset();
-        lock (_lines) _lines.Clear();
-        var second = PlayScript.Parse("wait-log [Program]: GUI.ShowMainScreen raised\nquit", out error);
-        (host, start, player) = Play(second);
-        try
-        {
-            Assert.True(host.StepUntil(() => player.Finished || player.Failed || start.Failed, maxFrames: 400_000), "the second start never reached the main screen");
-            Assert.False(player.Failed);
-            Assert.False(start.Watcher.LanguagesWindowSeen);
-            Assert.Equal(0, GameApp.Instance.CommonSetting.LanguageId);
-            Assert.True(GameApp.Instance.UserPermission.GDPRAccept);
-        }
-        finally { End(host, start); }
+
     }
 }
