@@ -15,6 +15,8 @@ public sealed class RateWindowPresenter : MVPPresenterComponent
     [Stored] private LocalizationTagDefinition _tellUsQuestionTag = new();
     [Stored] private LocalizationTagDefinition _emailSubjectTag = new();
     [Stored] private LocalizationTagDefinition _emailBodyTag = new();
+    [Stored] private LocalizationTagDefinition _rateTag = new();
+    [Stored] private LocalizationTagDefinition _tellUsTag = new();
     [Stored] private SoundDefinition _buttonClickSound = new();
 
     private RateWindowModel Model => model as RateWindowModel;
@@ -48,4 +50,8 @@ public sealed class RateWindowPresenter : MVPPresenterComponent
     public (string text, Font font) GetRateQuestionPresent() => TextOf(_questionTag);
 
     public (string text, Font font) GetTellUsQuestionPresent() => TextOf(_tellUsQuestionTag);
+
+    /// <summary>The captions of the rate and tell-us buttons.</summary>
+    public (string text, Font font) GetRateButtonPresent() => TextOf(_rateTag);
+    public (string text, Font font) GetTellUsButtonPresent() => TextOf(_tellUsTag);
 }

@@ -80,7 +80,12 @@ public sealed class RateWindowView : MVPViewComponent, IDisposable
         ScreenWidgets.SetActive(_tellUsButton, false);
         var question = ScreenWidgets.LabelIn(_questionText);
         if (question != null) question.Content = "";
-        if (p != null) ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_headerText), p.GetRateQuestionPresent());
+        if (p != null)
+        {
+            ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_headerText), p.GetRateQuestionPresent());
+            ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_rateButton), p.GetRateButtonPresent());
+            ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_tellUsButton), p.GetTellUsButtonPresent());
+        }
         SelectStars(0);
         OpenView(null);
     }

@@ -15,6 +15,9 @@ public sealed class SettingsScreenPresenter : MVPPresenterComponent
 
     [Stored] private List<TsObject> _languageImages = new();
     [Stored] private LocalizationTagDefinition _signTag = new();
+    [Stored] private LocalizationTagDefinition _headerTag = new();
+    [Stored] private LocalizationTagDefinition _rateTag = new();
+    [Stored] private LocalizationTagDefinition _shareTag = new();
     [Stored] private LocalizationTagDefinition _languageTag = new();
     [Stored] private LocalizationTagDefinition _authorsTag = new();
     [Stored] private LocalizationTagDefinition _technicalSupportTag = new();
@@ -104,6 +107,9 @@ public sealed class SettingsScreenPresenter : MVPPresenterComponent
         return string.IsNullOrEmpty(id) ? TextOf(_signTag) : (id, null);
     }
 
+    public (string text, Font font) GetHeaderPresent() => TextOf(_headerTag);
+    public (string text, Font font) GetRatePresent() => TextOf(_rateTag);
+    public (string text, Font font) GetSharePresent() => TextOf(_shareTag);
     public (string text, Font font) GetLanguagePresent() => TextOf(_languageTag);
     public (string text, Font font) GetAuthorsPresent() => TextOf(_authorsTag);
     public (string text, Font font) GetSupportPresent() => TextOf(_technicalSupportTag);

@@ -35,6 +35,9 @@ public sealed class SettingsScreenView : MVPViewComponent, IDisposable
     [Stored] private TsObject _termsOfUseText = new();
     [Stored] private TsObject _qualityText = new();
     [Stored] private TsObject _removeAllText = new();
+    [Stored] private TsObject _headerText = new();
+    [Stored] private TsObject _rateText = new();
+    [Stored] private TsObject _shareText = new();
 
     private SettingsScreenPresenter Presenter => presenter as SettingsScreenPresenter;
 
@@ -116,6 +119,9 @@ public sealed class SettingsScreenView : MVPViewComponent, IDisposable
         ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_termsOfUseText), p.GetTermsOfUsePresent());
         ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_removeAllText), p.GetRemoveAllPresent());
         ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_helpText), p.GetHelpPresent());
+        ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_headerText), p.GetHeaderPresent());
+        ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_rateText), p.GetRatePresent());
+        ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_shareText), p.GetSharePresent());
 
         var slider = _qualitySlider?.Get<Slider>();
         slider?.SetValueWithoutNotify(p.GetQualityPresent());

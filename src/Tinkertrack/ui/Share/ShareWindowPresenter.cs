@@ -12,6 +12,7 @@ public sealed class ShareWindowPresenter : MVPPresenterComponent
     [Stored] private LocalizationTagDefinition _shareUrlTag = new();
     [Stored] private LocalizationTagDefinition _headerTag = new();
     [Stored] private LocalizationTagDefinition _infoTag = new();
+    [Stored] private LocalizationTagDefinition _shareButtonTag = new();
     [Stored] private SoundDefinition _buttonClickSound = new();
 
     private ShareWindowModel Model => model as ShareWindowModel;
@@ -31,4 +32,6 @@ public sealed class ShareWindowPresenter : MVPPresenterComponent
     public (string text, Font font) GetHeaderPresent() => TextOf(_headerTag);
 
     public (string text, Font font) GetInfoPresent() => TextOf(_infoTag);
+
+    public (string text, Font font) GetShareButtonPresent() => TextOf(_shareButtonTag);
 }

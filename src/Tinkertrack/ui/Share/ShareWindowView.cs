@@ -44,6 +44,7 @@ public sealed class ShareWindowView : MVPViewComponent, IDisposable
                 if (p == null) return;
                 ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_headerText), p.GetHeaderPresent());
                 ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_infoText), p.GetInfoPresent());
+                ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_buttonShare), p.GetShareButtonPresent());
                 break;
             case MVPPresenterComponent.CLOSE_STATE: CloseView(null); break;
         }
