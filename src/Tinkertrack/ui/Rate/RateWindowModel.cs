@@ -37,6 +37,7 @@ public sealed class RateWindowModel : MVPModelComponent, IRateCustomAlert, IDisp
 
     private Action _dismissAction;
     private Action<bool> _rateResultFeedback;
+    private Action _openerOpened;
     private Action _openerClosed;
     private bool _handedToShare;
     private RateAlert _currentAlert;
@@ -60,6 +61,7 @@ public sealed class RateWindowModel : MVPModelComponent, IRateCustomAlert, IDisp
                 _title, _message, _rateButtonTitle, _postponeButtonTitle, _rejectButtonTittle);
         }
         _rateResultFeedback = message.Result;
+        _openerOpened = message.Opened;
         _openerClosed = message.Closed;
         _handedToShare = false;
         native.SetRateCustomWindow(this);
@@ -130,6 +132,14 @@ public sealed class RateWindowModel : MVPModelComponent, IRateCustomAlert, IDisp
         if (result) Analytics.RateMessageSend.Call(new Analytics.RateMessageSend(false));
         Result(result);
         Dismiss();
+    }
+
+    /// <summary>The opener's opened callback, handed to the view as it opens (once).</summary>
+    public Action TakeOpenerOpened()
+    {
+        var opened = _openerOpened;
+        _openerOpened = null;
+        return opened;
     }
 
     /// <summary>The rate view has closed: the opener comes back unless the share window now stands over it.</summary>

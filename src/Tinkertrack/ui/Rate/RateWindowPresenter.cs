@@ -47,6 +47,8 @@ public sealed class RateWindowPresenter : MVPPresenterComponent
 
     public void ViewClosed() => Model?.ViewClosed();
 
+    public Action TakeOpenerOpened() => Model?.TakeOpenerOpened();
+
     public (string text, Font font) GetRateQuestionPresent() => TextOf(_questionTag);
 
     public (string text, Font font) GetTellUsQuestionPresent() => TextOf(_tellUsQuestionTag);

@@ -41,15 +41,6 @@ public sealed class RateWindowView : MVPViewComponent, IDisposable
         }
     }
 
-    /// <summary>Keeps the opener's callbacks; the window opens when the rate dialog shows its question.</summary>
-    [GlobalEvent.HandlerEvent]
-    private void OnRateWindowShow(GameApp.Messages.GUI.ShowRate message)
-    {
-        if (IsVisible) return;
-        viewHasOpen = message.Opened;
-        viewHasClose = () => Presenter?.ViewClosed();
-    }
-
     public void RateClick() => Presenter?.RateEvent();
 
     public void TellUsClick() => Presenter?.TellUsEvent();
@@ -87,6 +78,9 @@ public sealed class RateWindowView : MVPViewComponent, IDisposable
             ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_tellUsButton), p.GetTellUsButtonPresent());
         }
         SelectStars(0);
+        // The opener's callbacks are the model's: it knows when the whole showing, sharing included, has ended.
+        viewHasOpen = p?.TakeOpenerOpened();
+        viewHasClose = () => Presenter?.ViewClosed();
         OpenView(null);
     }
 
