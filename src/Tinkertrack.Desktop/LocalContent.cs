@@ -34,6 +34,9 @@ public static class LocalContent
         }
     }
 
+    // Set by a start of the server that failed for a full disk.
+    private static bool _diskFull;
+
     /// <summary>Where the last server's address is kept, so a later start finds its cached content under the same addresses.</summary>
     public const string LastAddressFileName = "last-address.txt";
 
@@ -46,8 +49,10 @@ public static class LocalContent
         ServerDataRepair.ClearFileInTheWay(Path.Combine(dataFolder, ServerDataFolderName));
         int lastPort = LastAddresses(dataFolder) is { } last && Uri.TryCreate(last.BaseUrl, UriKind.Absolute, out var uri) ? uri.Port : 0;
         // A damaged database inside it is the server's own to keep aside (it checks its file when it opens).
-        var server = (lastPort > 0 ? TryServe(contentFolder, dataFolder, lastPort, quiet: true) : null)
-            ?? TryServe(contentFolder, dataFolder, 0, quiet: false);
+        _diskFull = false;
+        var server = lastPort > 0 ? TryServe(contentFolder, dataFolder, lastPort, quiet: true) : null;
+        // A full disk is full on every port: the start is not tried again.
+        if (server == null && !_diskFull) server = TryServe(contentFolder, dataFolder, 0, quiet: false);
         if (server == null) return null;
         Addresses = server.Addresses.BySettingName();
         Log.Info($"[Content]: serving {server.Addresses.BaseServerUrl}");
@@ -66,7 +71,8 @@ public static class LocalContent
         {
             var file = LastAddressFile(dataFolder);
             if (!File.Exists(file)) return null;
-            var text = File.ReadAllText(file).Trim();
+            // One address of a few dozen letters; a file far larger is not one, and is not read.
+            var text = Motor.Platform.SizedFile.ReadAllText(file, 4096).Trim();
             // Only a loopback address of our own server is taken back from the file.
             if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp || !uri.IsLoopback || uri.AbsolutePath != "/")
             {
@@ -100,10 +106,24 @@ public static class LocalContent
         }
         catch (Exception e)
         {
-            if (quiet) Log.Info($"[Content]: port {port} of the last start is taken ({e.Message}); another is used");
-            else Log.Error($"[Content]: the embedded server did not start: {e.Message}");
             server.Dispose();
-            return null;
+            var dataRoot = Path.Combine(dataFolder, ServerDataFolderName);
+            switch (ServerStartFailure.Of(e, ServerStartFailure.FreeBytes(dataRoot)))
+            {
+                case ServerStartFailure.Kind.DiskFull:
+                    Log.Error($"[Content]: the disk of {dataRoot} is full, so the embedded server cannot keep its data and did not start ({e.Message}); free some space on it");
+                    _diskFull = true;
+                    return null;
+                case ServerStartFailure.Kind.PortTaken when quiet:
+                    Log.Info($"[Content]: port {port} of the last start is taken ({e.Message}); another is used");
+                    return null;
+                case ServerStartFailure.Kind.Other when quiet:
+                    Log.Info($"[Content]: the embedded server did not start on port {port} of the last start ({e.Message}); another port is tried");
+                    return null;
+                default:
+                    Log.Error($"[Content]: the embedded server did not start: {e.Message}");
+                    return null;
+            }
         }
     }
 }
