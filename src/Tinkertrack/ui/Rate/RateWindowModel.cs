@@ -24,11 +24,11 @@ public sealed class RateWindowModel : MVPModelComponent, IRateCustomAlert, IDisp
     [Stored] private bool _requireInternetConnection = true;
     // Debug mode stays on by default: the dialog then writes its decisions to the log.
     [Stored] private bool _useDebugMode = true;
-    [Stored] private int _minSessionCount;
-    [Stored] private int _minCustomEventsCount;
-    [Stored] private float _delayAfterInstallInHours;
-    [Stored] private float _delayAfterLaunchInHours;
-    [Stored] private float _postponeCooldownInHours;
+    [Stored] private int _minSessionCount = 0;
+    [Stored] private int _minCustomEventsCount = 0;
+    [Stored] private float _delayAfterInstallInHours = 0f;
+    [Stored] private float _delayAfterLaunchInHours = 0f;
+    [Stored] private float _postponeCooldownInHours = 0f;
     [Stored] private string _title = "";
     [Stored] private string _message = "";
     [Stored] private string _rateButtonTitle = "";

@@ -80,7 +80,7 @@ public sealed class SettingsScreenTests : IDisposable
     [InlineData(0f, QualityType.Low, "Graphics: Low")]
     [InlineData(2f, QualityType.High, "Graphics: High")]
     [InlineData(0.99f, QualityType.Low, "Graphics: Low")]
-    public void The_slider_stores_the_truncated_level_at_once(float value, QualityType stored, string caption)
+    public async Task The_slider_stores_the_truncated_level_at_once(float value, QualityType stored, string caption)
     {
         _rig.Open();
         _rig.Box.App.CommonSetting.Quality = QualityType.High;
@@ -90,7 +90,7 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(caption, _rig.Labels["quality"].Content);
         var saved = GameDataStorage.Instance.Load<GameCommonSettingStorage>();
         Assert.True(_rig.Scene.Host.StepUntil(() => saved.IsCompleted, 1000));
-        Assert.Equal(stored, saved.Result.Quality);
+        Assert.Equal(stored, (await saved).Quality);
     }
 
     [Theory]

@@ -195,7 +195,7 @@ public sealed class SignWindowTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Sign_up_makes_the_offered_account_saves_this_device_s_progress_there_and_shows_its_secret_once_tapped_twice()
+    public async Task Sign_up_makes_the_offered_account_saves_this_device_s_progress_there_and_shows_its_secret_once_tapped_twice()
     {
         Build();
         _mode.OnClick.Invoke();
@@ -214,7 +214,7 @@ public sealed class SignWindowTests : IAsyncLifetime
         GameApp.Reset();
         var loaded = GameDataStorage.Instance.Load<GameStatisticStorage>();
         Assert.True(_scene.Host.StepUntil(() => loaded.IsCompleted, 1_000_000));
-        Assert.Equal(2, loaded.Result.AppLaunchCount);
+        Assert.Equal(2, (await loaded).AppLaunchCount);
     }
 
     [Fact]
