@@ -10,19 +10,13 @@ namespace Tinkertrack.Content.Scenes;
 public static class AuthorsWindow
 {
     public const string ViewId = "Authors";
-    private static readonly Color Calm = new(0.93f, 0.95f, 0.97f);
 
     public static void Add(ObjectBuilder root, List<(string, ObjectBuilder)> links, GraphWriter g)
     {
-        var view = Group(root, "Authors");
-        var area = Fill(view, "Authors Area");
-        var shade = Image(area, new Color(0.1f, 0.12f, 0.18f, 0.55f));
-        area.Add<Button>().Ref("_targetGraphic", shade);
-        var panel = Centered(view, "Authors Panel", new Vector2(800, 460));
-        Image(panel, Calm, ScenePictures.Panel);
+        var (view, area, panel) = ShadedWindow(root, "Authors", new Vector2(800, 460));
         var header = Rect(panel, "Header", new Vector2(40, 28), new Vector2(640, 60));
         Label(header, "", 36, TextAnchor.MiddleLeft, Ink, bold: true);
-        var close = Button(panel, "Close", new Vector2(716, 24), new Vector2(60, 60), "×", new Color(0.85f, 0.87f, 0.9f), ScenePictures.ButtonFace, 34);
+        var close = CloseButton(panel, 800);
         links.AddRange(new[] { (ViewId, view), ("authorsArea", area), ("authorsHeader", header), ("authorsClose", close) });
         var labels = new JArray();
         for (int i = 0; i < HelpTexts.Authors.Length; i++)

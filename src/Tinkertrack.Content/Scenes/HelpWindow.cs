@@ -10,19 +10,13 @@ namespace Tinkertrack.Content.Scenes;
 public static class HelpWindow
 {
     public const string ViewId = "Help";
-    private static readonly Color Calm = new(0.93f, 0.95f, 0.97f);
 
     public static void Add(ObjectBuilder root, List<(string, ObjectBuilder)> links, GraphWriter g)
     {
-        var view = Group(root, "Help");
-        var area = Fill(view, "Help Area");
-        var shade = Image(area, new Color(0.1f, 0.12f, 0.18f, 0.55f));
-        area.Add<Button>().Ref("_targetGraphic", shade);
-        var panel = Centered(view, "Help Panel", new Vector2(900, 600));
-        Image(panel, Calm, ScenePictures.Panel);
+        var (view, area, panel) = ShadedWindow(root, "Help", new Vector2(900, 600));
         var logo = Rect(panel, "Logo", new Vector2(40, 24), new Vector2(100, 100));
         Image(logo, Color.White, ScenePictures.StudioLogo, raycast: false);
-        var close = Button(panel, "Close", new Vector2(816, 24), new Vector2(60, 60), "×", new Color(0.85f, 0.87f, 0.9f), ScenePictures.ButtonFace, 34);
+        var close = CloseButton(panel, 900);
         links.AddRange(new[] { (ViewId, view), ("helpArea", area), ("helpLogo", logo), ("helpClose", close) });
         var labels = new JArray();
         for (int i = 0; i < HelpTexts.Help.Length; i++)

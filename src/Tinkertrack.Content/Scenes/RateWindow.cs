@@ -14,22 +14,16 @@ public static class RateWindow
 {
     public const string ViewId = "Rate";
     public const int Stars = 5;
-    private static readonly Color Calm = new(0.93f, 0.95f, 0.97f);
     private static readonly Color Go = new(0.55f, 0.82f, 0.6f);
     private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
 
     /// <returns>The model, whose "Settings" link the scene's settings set fills.</returns>
     public static (string Id, string Field) Add(ObjectBuilder root, List<(string, ObjectBuilder)> links, GraphWriter g)
     {
-        var view = Group(root, "Rate");
-        var area = Fill(view, "Rate Area");
-        var shade = Image(area, new Color(0.1f, 0.12f, 0.18f, 0.55f));
-        area.Add<Button>().Ref("_targetGraphic", shade);
-        var panel = Centered(view, "Rate Panel", new Vector2(760, 480));
-        Image(panel, Calm, ScenePictures.Panel);
+        var (view, area, panel) = ShadedWindow(root, "Rate", new Vector2(760, 480));
         var header = Rect(panel, "Header", new Vector2(40, 28), new Vector2(600, 60));
         Label(header, "", 34, TextAnchor.MiddleLeft, Ink, bold: true);
-        var close = Button(panel, "Close", new Vector2(676, 24), new Vector2(60, 60), "×", new Color(0.85f, 0.87f, 0.9f), ScenePictures.ButtonFace, 34);
+        var close = CloseButton(panel, 760);
         var question = Rect(panel, "Question", new Vector2(40, 110), new Vector2(680, 150));
         Label(question, "", 30, TextAnchor.MiddleCenter, Ink, wrap: true);
         var stars = Rect(panel, "Stars", new Vector2(95, 130), new Vector2(570, 110));

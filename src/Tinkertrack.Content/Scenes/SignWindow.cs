@@ -13,7 +13,6 @@ namespace Tinkertrack.Content.Scenes;
 public static class SignWindow
 {
     public const string ViewId = "Sign";
-    private static readonly Color Calm = new(0.93f, 0.95f, 0.97f);
     private static readonly Color Plain = new(0.82f, 0.87f, 0.93f);
     private static readonly Color Go = new(0.55f, 0.82f, 0.6f);
 
@@ -22,15 +21,10 @@ public static class SignWindow
 
     public static void Add(ObjectBuilder root, List<(string, ObjectBuilder)> links, GraphWriter g)
     {
-        var view = Group(root, "Sign");
-        var area = Fill(view, "Sign Area");
-        var shade = Image(area, new Color(0.1f, 0.12f, 0.18f, 0.55f));
-        area.Add<Button>().Ref("_targetGraphic", shade);
-        var panel = Centered(view, "Sign Panel", new Vector2(900, 540));
-        Image(panel, Calm, ScenePictures.Panel);
+        var (view, area, panel) = ShadedWindow(root, "Sign", new Vector2(900, 540));
         var question = Rect(panel, "Question", new Vector2(40, 28), new Vector2(740, 110));
         Label(question, "", 28, TextAnchor.MiddleLeft, Ink, wrap: true);
-        var close = Button(panel, "Close", new Vector2(816, 24), new Vector2(60, 60), "×", new Color(0.85f, 0.87f, 0.9f), ScenePictures.ButtonFace, 34);
+        var close = CloseButton(panel, 900);
         var id = InputField(panel, "Id Field", new Vector2(40, 156), new Vector2(820, 72), 26, FieldLimit);
         var hint = Rect(panel, "Secret Hint", new Vector2(40, 240), new Vector2(820, 40));
         Label(hint, "", 22, TextAnchor.MiddleLeft, Ink);

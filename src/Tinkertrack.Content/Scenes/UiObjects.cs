@@ -140,4 +140,26 @@ public static class UiObjects
         o.Add<InputField>().Ref("_targetGraphic", face).Ref("_textComponent", text).Set("_characterLimit", limit);
         return o;
     }
+
+    /// <summary>The grown-ups' windows' calm panel colour.</summary>
+    public static readonly Color Calm = new(0.93f, 0.95f, 0.97f);
+
+    /// <summary>
+    /// A window of the grown-ups' area: a hidden fading group over a shade that is a button (a tap beside the
+    /// panel), and a calm panel of the size at the centre.
+    /// </summary>
+    public static (ObjectBuilder View, ObjectBuilder Area, ObjectBuilder Panel) ShadedWindow(ObjectBuilder root, string name, Vector2 panelSize)
+    {
+        var view = Group(root, name);
+        var area = Fill(view, name + " Area");
+        var shade = Image(area, new Color(0.1f, 0.12f, 0.18f, 0.55f));
+        area.Add<Button>().Ref("_targetGraphic", shade);
+        var panel = Centered(view, name + " Panel", panelSize);
+        Image(panel, Calm, ScenePictures.Panel);
+        return (view, area, panel);
+    }
+
+    /// <summary>The "×" close button in the panel's top right corner.</summary>
+    public static ObjectBuilder CloseButton(ObjectBuilder panel, float panelWidth) =>
+        Button(panel, "Close", new Vector2(panelWidth - 84, 24), new Vector2(60, 60), "×", new Color(0.85f, 0.87f, 0.9f), ScenePictures.ButtonFace, 34);
 }
