@@ -227,4 +227,20 @@ public sealed class SignWindowTests : IAsyncLifetime
         Assert.Equal("exists", Assert.Single(_alerts).Tag);
         AssertNothingChanged();
     }
+
+    [Theory]
+    [InlineData("../users/x")]
+    [InlineData("a.b")]
+    [InlineData("")]
+    [InlineData("10k")]
+    public void A_sign_up_with_a_typed_id_that_is_no_player_id_is_refused_before_anything_is_sent(string id)
+    {
+        Build();
+        _mode.OnClick.Invoke();
+        Sign(id == "10k" ? new string('7', 10 * 1024) : id, "");
+
+        Assert.Equal("notRecognised", Assert.Single(_alerts).Tag);
+        AssertNothingChanged();
+        Assert.Contains(_scene.Log.Warnings, w => w.Contains("not a player id"));
+    }
 }
