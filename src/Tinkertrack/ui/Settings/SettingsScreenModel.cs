@@ -172,6 +172,8 @@ public sealed class SettingsScreenModel : MVPModelComponent, IDisposable
             }
             if (!await SupportLogUpload.Send(_network, External(LogSendUrl), userId, log))
             {
+                // Reading closed the log file; it is reopened as it was, so the kept log goes on growing.
+                app.LogWrapper.Reinitialize();
                 GUI.ShowAlert.Call(new GUI.ShowAlert(failedTag ?? "", null, Undim));
                 return;
             }

@@ -90,7 +90,10 @@ public sealed class SupportUploadTests : IAsyncLifetime
         Assert.Equal("supportFailed", Assert.Single(rig.Alerts).Tag);
         Assert.Empty(rig.Scene.Urls.Opened);
         Assert.False(Directory.Exists(UploadedLogs) && Directory.GetFiles(UploadedLogs, "*.log").Length > 0);
-        Assert.Contains(Marker, System.Text.Encoding.UTF8.GetString(rig.Box.App.LogWrapper.GetFile()));
+        Motor.Log.Info("after-the-failed-upload");
+        var kept = System.Text.Encoding.UTF8.GetString(rig.Box.App.LogWrapper.GetFile());
+        Assert.Contains(Marker, kept);
+        Assert.Contains("after-the-failed-upload", kept);
         rig.WindowClosers.Last()?.Invoke();
         Assert.True(rig.Active);
     }
