@@ -10,7 +10,12 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
 {
     private readonly BuiltContent _built;
 
-    public RecordReadingTests(BuiltContent built) => _built = built;
+    public RecordReadingTests(BuiltContent built)
+    {
+        _built = built;
+        // The car graphs' classes are looked up in the game's registry, whatever ran before.
+        ClassRegistry.RegisterAssemblyOf<Tinkertrack.GamePlatform>();
+    }
 
     private AssetBundleWrapper Position(string bundle) =>
         new(AssetBundle.LoadFromFile(ContentLayout.PositionPath(_built.Folder, bundle)));
@@ -38,6 +43,8 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
             Assert.NotNull(car.СarGameplayPrefab);
             Assert.True(car.BuildingSetting.Get<float>("SuccessPlaceDistance") > 0);
             Assert.True(car.GameplaySetting.Get<float>("Speed") > 0);
+            foreach (var key in Tinkertrack.Content.Records.CarRecords.BuildingSettingKeys)
+                Assert.True(car.BuildingSetting.Has(key), key);
             Assert.Contains(design.LogicClass, car.GameplayLogic.Text);
             // The car's graph is a real graph, every class of it one the game's registry knows (the game registers its module at start).
             Motor.ClassRegistry.Register(typeof(GameApp).Assembly);
@@ -61,8 +68,8 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
             Assert.Equal(new[] { InteractiveTypeEnum.Cinematic, InteractiveTypeEnum.Interlude }, gameplay.Interactives.Select(i => i.InteractiveType));
             Assert.All(gameplay.Interactives, i => Assert.False(string.IsNullOrEmpty(i.PrefabLink)));
             Assert.Equal(InterludeTypeEnum.PostCinematic, gameplay.Interactives[1].InterludeType);
-            Assert.Equal(design.ActionTrigger != null, gameplay.Actions.Count == 1);
-            if (design.ActionTrigger != null) Assert.NotNull(gameplay.Actions[0].Image);
+            Assert.Equal(design.ActionTrigger != null ? 2 : 0, gameplay.Actions.Count);
+            if (design.ActionTrigger != null) Assert.NotNull(gameplay.Actions[1].Image);
         }
         finally { wrapper.Unload(true); }
     }
