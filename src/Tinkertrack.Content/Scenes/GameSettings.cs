@@ -23,13 +23,18 @@ public static class GameSettings
             ("UseEncryption", "Bool", "true"), ("UseAds", "Bool", "true"), ("UseAnalytics", "Bool", "true"),
             ("UsePush", "Bool", "true"), ("UseParentalControl", "Bool", "true"), ("UsePromo", "Bool", "true"),
             ("DebugApp", "Bool", "false"),
+            // The cars screen shows packs holding a playable car first.
+            ("PacksSortingByFree", "Bool", "true"),
             // The desktop's own key for the stored records; a build for shipping sets its own.
             ("StorageEncryptionKey", "String", "")),
         [Global] = Document(Global,
             ("TargetFrameRate", "Int", "60"), (RemoteConfigUrl, "String", ""),
-            ("RemoteConfigCacheSeconds", "Int", "3600")),
+            ("RemoteConfigCacheSeconds", "Int", "3600"),
+            // The other-apps catalogue's current version: the main menu lights its button when the stored one differs.
+            ("OTGVersion", "Int", "1")),
         [ExternalResources] = Document(ExternalResources,
             (BaseServerUrl, "String", ""),
+            ("CheckingConnectionUrl", "String", ""), ("CheckingConnectionUrlAlt", "String", ""), ("CountryDetectUrl", "String", ""),
             ("PlatformBundleUrl", "String", ContentLayout.PlatformBundleUrl),
             ("PlatformPositionsBundleUrl", "String", ContentLayout.PlatformPositionsBundleUrl),
             ("PlatformExtensionsBundleUrl", "String", ContentLayout.PlatformExtensionsBundleUrl),

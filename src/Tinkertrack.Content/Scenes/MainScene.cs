@@ -15,7 +15,7 @@ namespace Tinkertrack.Content.Scenes;
 /// (click, music, laugh), and one logic controller whose graph wires the start-up: application, launch,
 /// remote settings, localization, content platform, loading progress and the four screens.
 /// </summary>
-public static class MainScene
+public static partial class MainScene
 {
     public const string GraphId = "main";
     public const string ControllerObject = "Main Logic";
@@ -116,6 +116,12 @@ public static class MainScene
 
         g.Link(app, "PreInitialize", localization, "DetectLanguage");
         g.Link(app, "PreInitialize", resources, "Prepare");
+        // The connection check answers the screens' re-checks over the bus; the country is detected once per install.
+        string network = g.Add("NetworkCheckingComponent");
+        g.Bind(network, "Settings", settings);
+        string country = g.Add("CountryDetectorComponent");
+        g.Bind(country, "Settings", settings);
+        g.Link(app, "PreInitialize", country, "Detect");
         g.Link(app, "CanInitialize", launch, "Send");
         g.Link(app, "SkipInitialize", launch, "Send");
     }

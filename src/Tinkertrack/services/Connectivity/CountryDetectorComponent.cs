@@ -23,7 +23,18 @@ public sealed partial class CountryDetectorComponent : LogicComponent
     private readonly Network _network = new();
     private readonly List<string> _coppaCountryCode = new() { "US" };
 
-    public override void Constructor() => Detect.Handler = () => _ = Detection();
+    public override void Constructor() => Detect.Handler = Run;
+
+    private async void Run()
+    {
+        try { await Detection(); }
+        catch (Exception e)
+        {
+            // The launch must go on whatever happened here.
+            Log.Error("[Country Detector]: the detection failed: " + e);
+            Complete.Execute();
+        }
+    }
 
     private async Task Detection()
     {
@@ -75,7 +86,7 @@ public sealed partial class CountryDetectorComponent : LogicComponent
     private string Address()
     {
         var setting = Settings.VariableWasSet ? Settings.Value?.GetSetting(GameApp.EXTERNAL_RES_STR) : null;
-        if (setting != null && setting.TryGet<string>(_COUNTRY_DETECT_URL, out var value) && !string.IsNullOrEmpty(value)) return value;
+        if (setting != null && setting.TryGet<string>(_COUNTRY_DETECT_URL, out var value)) return value ?? "";
         Log.Error("[Country Detector]: setting [{0}] of [{1}] is missing".Fmt(_COUNTRY_DETECT_URL, GameApp.EXTERNAL_RES_STR));
         return "";
     }

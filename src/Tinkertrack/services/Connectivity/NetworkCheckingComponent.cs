@@ -34,7 +34,7 @@ public sealed class NetworkCheckingComponent : LogicComponentWithEventSubscriber
     public override void Constructor()
     {
         base.Constructor();
-        Check.Handler = () => _ = LaunchCheck();
+        Check.Handler = () => Guard(LaunchCheck());
     }
 
     private static bool Debug => GameApp.Instance.Statuses.DebugApp;
@@ -70,7 +70,7 @@ public sealed class NetworkCheckingComponent : LogicComponentWithEventSubscriber
     private string Address(string key)
     {
         var setting = Settings.VariableWasSet ? Settings.Value?.GetSetting(GameApp.EXTERNAL_RES_STR) : null;
-        if (setting != null && setting.TryGet<string>(key, out var value) && !string.IsNullOrEmpty(value)) return value;
+        if (setting != null && setting.TryGet<string>(key, out var value)) return value ?? "";
         Log.Error("[Network]: setting [{0}] of [{1}] is missing".Fmt(key, GameApp.EXTERNAL_RES_STR));
         return "";
     }
@@ -84,7 +84,14 @@ public sealed class NetworkCheckingComponent : LogicComponentWithEventSubscriber
     }
 
     [GlobalEvent.HandlerEvent]
-    private void OnCheck(GameApp.Messages.Network.Check message) => _ = Recheck(message);
+    private void OnCheck(GameApp.Messages.Network.Check message) => Guard(Recheck(message));
+
+    /// <summary>A check has no caller to hand a fault to: it ends in the log.</summary>
+    private static async void Guard(Task check)
+    {
+        try { await check; }
+        catch (Exception e) { Log.Error("[Network]: the check failed: " + e); }
+    }
 
     private async Task Recheck(GameApp.Messages.Network.Check message)
     {
