@@ -131,8 +131,8 @@ public sealed partial class PlatformControllerComponent
             {
                 var position = catalogue.FindPosition(id);
                 if (position == null || position.Status == StatusEnum.Soon) continue;
-                if (save.GetPosition(id) != null) continue;
-                save.AddPosition(id, position.Availability == AvailabilityEnum.Reward ? PositionStateEnum.R : PositionStateEnum.F, -1);
+                if (save.GetPositionState(id) != null) continue;
+                save.AddPositionState(id, position.Availability == AvailabilityEnum.Reward ? PositionStateEnum.R : PositionStateEnum.F, -1);
             }
         }
         await save.Save();
@@ -192,7 +192,7 @@ public sealed partial class PlatformControllerComponent
                 if (!contentOk || !languageOk) failed = true;
                 continue;
             }
-            save.GetPosition(id)?.UpdateVersion(version);
+            save.GetPositionState(id)?.UpdateVersion(version);
             _positionCached[id] = true;
         }
         await save.Save();

@@ -41,17 +41,17 @@ public sealed class PlatformUpdateTests : IDisposable
 
         // Every shown position but the announced one gets a save entry; reward ones start closed.
         var save = GameApp.Instance.GameSave;
-        Assert.Equal(PositionStateEnum.F, save.GetPosition(DemoCars.Ambulance).GetState());
-        Assert.Equal(PositionStateEnum.R, save.GetPosition(DemoCars.Police).GetState());
-        Assert.Null(save.GetPosition(DemoCars.Submarine));
-        Assert.Null(save.GetPosition(DemoTracks.City)); // its pack is shown nowhere
+        Assert.Equal(PositionStateEnum.F, save.GetPositionState(DemoCars.Ambulance).GetState());
+        Assert.Equal(PositionStateEnum.R, save.GetPositionState(DemoCars.Police).GetState());
+        Assert.Null(save.GetPositionState(DemoCars.Submarine));
+        Assert.Null(save.GetPositionState(DemoTracks.City)); // its pack is shown nowhere
 
         // The starting positions are on the device now; the others are not.
         Assert.True(Cached(DemoCars.Ambulance));
         Assert.True(Cached(DemoTracks.City));
         Assert.False(Cached(DemoCars.Taxi));
         Assert.False(Cached(DemoCars.Submarine));
-        Assert.Equal(1, save.GetPosition(DemoCars.Ambulance).LastVersion);
+        Assert.Equal(1, save.GetPositionState(DemoCars.Ambulance).LastVersion);
     }
 
     [Fact]

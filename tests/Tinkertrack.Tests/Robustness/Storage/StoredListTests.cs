@@ -39,7 +39,7 @@ public sealed class StoredListTests : IDisposable
             default:
                 Assert.True(_box.App.GameSave.BuildTutorialWasShowed);
                 Assert.All(_box.App.GameSave.Positions, Assert.NotNull);
-                Assert.Equal(stored.Contains("_id") ? PositionStateEnum.R : (PositionStateEnum?)null, _box.App.GameSave.GetPosition(1)?.GetState());
+                Assert.Equal(stored.Contains("_id") ? PositionStateEnum.R : (PositionStateEnum?)null, _box.App.GameSave.GetPositionState(1)?.GetState());
                 break;
         }
     }
