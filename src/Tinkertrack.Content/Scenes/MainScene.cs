@@ -44,6 +44,7 @@ public static partial class MainScene
 
         // The screens live on the wide canvas; the same windows fit the 4:3 one because they are centred.
         var loading = LoadingScreen(wide, links, graph);
+        MenuScreens(wide, links, graph);
         LanguagesWindow(wide, links, graph);
         Dialog(wide, links, graph);
         Alert(wide, links, graph);
@@ -74,8 +75,7 @@ public static partial class MainScene
     /// </summary>
     private static void StartUp(GraphWriter g)
     {
-        var settingsValue = new JObject { ["Settings"] = new JArray(GameSettings.All().Keys.Select(n => new JObject { ["_id"] = n })) };
-        string settings = g.Add("VariableSettingSet", new JObject { ["_value"] = settingsValue }.ToString());
+        string settings = SettingsVariable(g);
 
         string app = g.Add("GameAppComponent");
         g.Bind(app, "Settings", settings);
