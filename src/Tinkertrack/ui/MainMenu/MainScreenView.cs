@@ -67,7 +67,11 @@ public sealed class MainScreenView : MVPViewComponent, IDisposable
                 UpdateView(MVPPresenterComponent.UPDATE_STATE);
                 Activate();
                 break;
-            case MVPPresenterComponent.DEACTIVE_STATE: Deactivate(); break;
+            case MVPPresenterComponent.DEACTIVE_STATE:
+                // Back from a puzzle the hidden menu shows again, dimmed behind the puzzles screen.
+                if (IsShownOrClosing && !IsVisible && !IsClosing) Activate();
+                Deactivate();
+                break;
             case MVPPresenterComponent.PREPARE_STATE:
                 UpdateView(MVPPresenterComponent.UPDATE_STATE);
                 ScreenWidgets.SetImageSprite(_logoImage?.Get<Image>(), Presenter?.GetLogoPresent());
