@@ -56,7 +56,11 @@ public static partial class MainScene
     private static void MenuScreens(ObjectBuilder root, List<(string, ObjectBuilder)> links, GraphWriter g)
     {
         MainMenu(root, links, g);
+        CarsScreen(root, links, g);
     }
+
+    /// <summary>Pictures the menus' components name directly (status badges), linked as assets of the scene's controller.</summary>
+    private static readonly SortedSet<string> AssetLinks = new(StringComparer.Ordinal);
 
     /// <summary>A round button: a tinted disc with an icon on it.</summary>
     private static ObjectBuilder RoundButton(ObjectBuilder parent, string name, Vector2 size, Vector2 offset, Color tint, string icon)

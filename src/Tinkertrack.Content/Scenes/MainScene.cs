@@ -61,6 +61,7 @@ public static partial class MainScene
         var objectLinks = new JArray(links.Select(l => new JObject { ["_id"] = l.Id, ["_obj"] = new JObject { ["$ref"] = l.Obj.Id } }));
         foreach (var name in GameSettings.All().Keys)
             objectLinks.Add(new JObject { ["_id"] = name, ["_obj"] = new JObject { ["$asset"] = name } });
+        foreach (var name in AssetLinks) objectLinks.Add(new JObject { ["_id"] = name, ["_obj"] = new JObject { ["$asset"] = name } });
         objectLinks.Add(new JObject { ["_id"] = MainSceneLayout.ScreenTextsName, ["_obj"] = new JObject { ["$asset"] = MainSceneLayout.ScreenTextsName } });
         logic.Add<LogicController>()
             .SetJson("_objectLinks", objectLinks.ToString())

@@ -101,7 +101,7 @@ public static class MenuPictures
         var p = new Picture(256, 256);
         p.Draw(new Circle(128, 128, 118), color, Palette.Ink, 8);
         float d = left ? -1 : 1;
-        p.Draw(new Polygon((128 - 50 * d, 128), (128 + 30 * d, 60), (128 + 30 * d, 196)), Palette.White, Palette.Ink, 6);
+        p.Draw(new Polygon((128 + 50 * d, 128), (128 - 30 * d, 60), (128 - 30 * d, 196)), Palette.White, Palette.Ink, 6);
         return p;
     }
 

@@ -27,7 +27,7 @@ public sealed partial class CarsScreenView : MVPViewComponent, IDisposable
     public const float PulsationScale = 1.15f, PulsationHalfSeconds = 0.75f;
 
     /// <summary>How much larger the centred card is drawn than its neighbours.</summary>
-    public const float CentreGrowth = 0.22f;
+    public const float CentreGrowth = 0.12f;
 
     [Stored] private TsObject _packBackground = new();
     [Stored] private TsObject _packAdditionalView = new();
