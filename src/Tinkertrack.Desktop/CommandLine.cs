@@ -6,7 +6,7 @@ namespace Tinkertrack.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Tinkertrack.Desktop [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--offline]\n" +
+        "usage: Tinkertrack.Desktop [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--offline] [--run CAR[:TRACK]]\n" +
         "       [--auto-language ID] [--quit-after-update] [--languages-shot FILE] [--loading-shot FILE] [--bench FILE]\n" +
         "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N]";
 
@@ -27,6 +27,10 @@ public sealed class CommandLine
     public string LoadingShot { get; private set; }
     /// <summary>Write the start-up timings (JSON) to this file.</summary>
     public string Bench { get; private set; }
+    /// <summary>Once the main screen is asked for, start a run of this catalogue position (−1: none)...</summary>
+    public int RunCar { get; private set; } = -1;
+    /// <summary>...on this track (−1: the position is an object that plays on its own).</summary>
+    public int RunTrack { get; private set; } = -1;
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args, out string error)
@@ -68,6 +72,7 @@ public sealed class CommandLine
                     case "--languages-shot": cmd.LanguagesShot = Value(); break;
                     case "--loading-shot": cmd.LoadingShot = Value(); break;
                     case "--bench": cmd.Bench = Value(); break;
+                    case "--run": (cmd.RunCar, cmd.RunTrack) = RunIds(a, Value()); break;
                     default: throw new FormatException($"unknown argument \"{a}\"");
                 }
             }
@@ -79,6 +84,19 @@ public sealed class CommandLine
         }
         error = FolderInsteadOfFile(("--screenshot", cmd.Screenshot), ("--bench", cmd.Bench), ("--languages-shot", cmd.LanguagesShot), ("--loading-shot", cmd.LoadingShot));
         return error == null ? cmd : null;
+    }
+
+    /// <summary>"CAR" or "CAR:TRACK", catalogue ids (whole numbers from 0).</summary>
+    private static (int Car, int Track) RunIds(string flag, string value)
+    {
+        var parts = value.Split(':');
+        if (parts.Length > 2 || !Id(parts[0], out int car) || (parts.Length == 2 && !Id(parts[1], out _)))
+            throw new FormatException($"{flag} needs CAR or CAR:TRACK as catalogue ids, not \"{value}\"");
+        int track = -1;
+        if (parts.Length == 2) Id(parts[1], out track);
+        return (car, track);
+
+        static bool Id(string text, out int id) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id);
     }
 
     /// <summary>

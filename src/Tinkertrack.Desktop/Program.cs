@@ -90,6 +90,8 @@ public static class Program
                     QuitAfterUpdate = cmd.QuitAfterUpdate,
                     LanguagesScreenshot = cmd.LanguagesShot,
                     LoadingScreenshot = cmd.LoadingShot,
+                    RunCar = cmd.RunCar,
+                    RunTrack = cmd.RunTrack,
                     Mark = bench.Mark,
                 });
                 bool ok = host.Run(cmd.Frames, cmd.Screenshot);

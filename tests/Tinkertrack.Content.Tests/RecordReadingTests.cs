@@ -36,8 +36,13 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
             Assert.NotNull(car.IntroPrefab);
             Assert.NotNull(car.СarBuildingPrefab);
             Assert.NotNull(car.СarGameplayPrefab);
-            Assert.Null(car.BuildingSetting);
+            Assert.True(car.BuildingSetting.Get<float>("SuccessPlaceDistance") > 0);
+            Assert.True(car.GameplaySetting.Get<float>("Speed") > 0);
             Assert.Contains(design.LogicClass, car.GameplayLogic.Text);
+            // The car's graph is a real graph, every class of it one the game's registry knows.
+            var graph = Tessary.Core.LogicStorage.Parse(car.GameplayLogic.Text);
+            Assert.NotEmpty(graph.Components.Items);
+            Assert.All(graph.Components.Items, c => Assert.NotNull(Motor.ClassRegistry.Resolve(c.Assembly, c.Type)));
 
             var building = car.BuildingData;
             Assert.NotNull(building);

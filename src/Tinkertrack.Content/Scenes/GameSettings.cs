@@ -16,6 +16,8 @@ public static class GameSettings
     public const string ExternalResources = "ExternalResourcesSetting";
     public const string BaseServerUrl = "BaseServerUrl";
     public const string RemoteConfigUrl = "RemoteConfigUrl";
+    /// <summary>The run's own settings, shared by the main scene and the run scene.</summary>
+    public const string CommonGameplay = "CommonGameplaySetting";
 
     public static IReadOnlyDictionary<string, JObject> All() => new Dictionary<string, JObject>
     {
@@ -25,13 +27,17 @@ public static class GameSettings
             ("DebugApp", "Bool", "false"),
             // The cars screen shows packs holding a playable car first.
             ("PacksSortingByFree", "Bool", "true"),
+            // The consent window asks for the player's age on a very first start.
+            ("ShowAgeRequest", "Bool", "true"),
             // The desktop's own key for the stored records; a build for shipping sets its own.
             ("StorageEncryptionKey", "String", "")),
         [Global] = Document(Global,
             ("TargetFrameRate", "Int", "60"), (RemoteConfigUrl, "String", ""),
             ("RemoteConfigCacheSeconds", "Int", "3600"),
             // The other-apps catalogue's current version: the main menu lights its button when the stored one differs.
-            ("OTGVersion", "Int", "1")),
+            ("OTGVersion", "Int", "1"),
+            // The privacy policy's version: a higher one asks the grown-ups for their consent again.
+            ("PolicyVersion", "Int", "1")),
         [ExternalResources] = Document(ExternalResources,
             (BaseServerUrl, "String", ""),
             ("CheckingConnectionUrl", "String", ""), ("CheckingConnectionUrlAlt", "String", ""), ("CountryDetectUrl", "String", ""),
@@ -39,6 +45,13 @@ public static class GameSettings
             ("PlatformPositionsBundleUrl", "String", ContentLayout.PlatformPositionsBundleUrl),
             ("PlatformExtensionsBundleUrl", "String", ContentLayout.PlatformExtensionsBundleUrl),
             ("StartingDataLoading", "String", new JObject { ["Positions"] = new JArray(DemoCars.Ambulance, DemoTracks.City) }.ToString(Formatting.None))),
+        // The fades of a run, its skips (both off: the child sees the intro and builds the car), the finish's
+        // length, the prize loop (a full track is worth 10 points, a prize costs 20, so every second run
+        // gives one; a completed scene counts as 3 stars; half the prizes are car parts) and the puzzles' debug switch.
+        [CommonGameplay] = Document(CommonGameplay,
+            ("FadeTime", "Float", "0.5"), ("SkipIntro", "Bool", "false"), ("SkipBuild", "Bool", "false"),
+            ("FinishDurationTime", "Float", "3"), ("PointsPerTrack", "Int", "10"), ("SmallStarsInBigStar", "Int", "3"),
+            ("PrizePriceInPoints", "Int", "20"), ("DetailPrizePropability", "Float", "50"), ("DebugPuzzles", "Bool", "false")),
     };
 
     public static JObject Document(string name, params (string Name, string Type, string Default)[] parameters) => new()

@@ -36,8 +36,8 @@ public sealed class GraphWriter
     /// <summary>Binds the <paramref name="field"/> variable link of <paramref name="owner"/> to the variable component.</summary>
     public void Bind(string owner, string field, string variable) => Storage.Links.AddLink(owner, variable, field);
 
-    /// <summary>A model, presenter and view of one screen, linked to each other.</summary>
-    public void Triple(string model, string presenter, string view, string presenterJson, string viewJson)
+    /// <summary>A model, presenter and view of one screen, linked to each other; their ids.</summary>
+    public (string Model, string Presenter, string View) Triple(string model, string presenter, string view, string presenterJson, string viewJson)
     {
         string m = Add(model);
         string p = Add(presenter, presenterJson);
@@ -46,6 +46,7 @@ public sealed class GraphWriter
         Link(p, "Presenter", m, "SetPresenter");
         Link(p, "Presenter", v, "SetPresenter");
         Link(v, "View", p, "SetView");
+        return (m, p, v);
     }
 
     /// <summary>

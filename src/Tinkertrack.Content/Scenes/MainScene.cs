@@ -46,6 +46,8 @@ public static partial class MainScene
         var loading = LoadingScreen(wide, links, graph);
         MenuScreens(wide, links, graph);
         LanguagesWindow(wide, links, graph);
+        ParentalGateWindow.Add(wide, links, graph);
+        string consent = ConsentWindows.Add(wide, links, graph);
         Dialog(wide, links, graph);
         Alert(wide, links, graph);
         Centered(square, "Fit Frame", new Vector2(1024, 768));
@@ -55,7 +57,8 @@ public static partial class MainScene
         Sound(sounds, MainSceneLayout.MusicSound, loop: true, volume: 0.5f);
         Sound(sounds, MainSceneLayout.LaughSound, loop: false);
 
-        StartUp(graph);
+        string settings = StartUp(graph);
+        graph.Bind(consent, "Settings", settings);
 
         var logic = scene.Add(ControllerObject);
         var objectLinks = new JArray(links.Select(l => new JObject { ["_id"] = l.Id, ["_obj"] = new JObject { ["$ref"] = l.Obj.Id } }));
@@ -74,7 +77,8 @@ public static partial class MainScene
     /// applies the stored language, the launch is sent once the loading screen is open (or at once on a
     /// reload), and the controllers take it from the bus: remote settings, the catalogue update, the main screen.
     /// </summary>
-    private static void StartUp(GraphWriter g)
+    /// <returns>The id of the scene's settings set variable.</returns>
+    private static string StartUp(GraphWriter g)
     {
         string settings = SettingsVariable(g);
 
@@ -123,8 +127,13 @@ public static partial class MainScene
         string country = g.Add("CountryDetectorComponent");
         g.Bind(country, "Settings", settings);
         g.Link(app, "PreInitialize", country, "Detect");
-        g.Link(app, "CanInitialize", launch, "Send");
+        // The launch waits for the grown-ups' consent to the current privacy policy (asked once per policy version).
+        string consent = g.Add("GDPRComponent");
+        g.Bind(consent, "Settings", settings);
+        g.Link(app, "CanInitialize", consent, "Request");
+        g.Link(consent, "Complete", launch, "Send");
         g.Link(app, "SkipInitialize", launch, "Send");
+        return settings;
     }
 
     private static ObjectBuilder LoadingScreen(ObjectBuilder root, List<(string, ObjectBuilder)> links, GraphWriter g)
@@ -242,11 +251,11 @@ public static partial class MainScene
                 ("_okTextContainer", "aOk"), ("_closeButtonContainer", "aClose"), ("_okButtonContainer", "aOk")));
     }
 
-    private static JObject Tag(string tag) => new() { ["Tag"] = tag };
+    internal static JObject Tag(string tag) => new() { ["Tag"] = tag };
 
-    private static JObject SoundRef(string name) => new() { ["Name"] = name, ["Channel"] = MainSceneLayout.SoundChannel };
+    internal static JObject SoundRef(string name) => new() { ["Name"] = name, ["Channel"] = MainSceneLayout.SoundChannel };
 
-    private static string Refs(params (string Field, string Id)[] fields)
+    internal static string Refs(params (string Field, string Id)[] fields)
     {
         var o = new JObject();
         foreach (var (field, id) in fields) o[field] = new JObject { ["_id"] = id };

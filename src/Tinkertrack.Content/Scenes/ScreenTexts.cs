@@ -20,7 +20,10 @@ public static partial class ScreenTexts
     /// </summary>
     public const string AllNames = "English,Русский,Español,Deutsch,Français,Italiano,Português,Türkçe,Chinese,Arabic";
 
-    private static readonly (string Tag, string En, string Ru, string Tr)[] Rows =
+    /// <summary>Every row of the table: the start-up screens' own, then each later window's from its own file.</summary>
+    private static IEnumerable<(string Tag, string En, string Ru, string Tr)> Rows => StartUpRows.Concat(ParentalGateTexts.Rows).Concat(ConsentTexts.Rows);
+
+    private static readonly (string Tag, string En, string Ru, string Tr)[] StartUpRows =
     {
         (LanguagesHeader, "Choose your language", "Выбери язык", "Dilini seç"),
         (LanguageNames, AllNames, AllNames, AllNames),

@@ -6,11 +6,21 @@ public sealed class StartOptions
     /// <summary>The language chosen in the languages window as a click would (−1: wait for the child).</summary>
     public int AutoLanguage { get; init; } = -1;
 
+    /// <summary>
+    /// The age an automated start gives in the age window. A start with an automatic language is an automated
+    /// first start: it also agrees in the consent window and gives this age, as a grown-up's clicks would.
+    /// </summary>
+    public int AutoAge { get; init; } = 6;
+
     /// <summary>Quit a few frames after the main screen was asked for.</summary>
     public bool QuitAfterUpdate { get; init; }
 
     public string LanguagesScreenshot { get; init; }
     public string LoadingScreenshot { get; init; }
+
+    /// <summary>A run to start once the main screen is asked for: the catalogue id of the car or object (−1: none) and of the track (−1: none).</summary>
+    public int RunCar { get; init; } = -1;
+    public int RunTrack { get; init; } = -1;
 
     /// <summary>Called with a moment's name ("first-frame", "languages-drawn", "language-chosen", "update-complete", "main-screen").</summary>
     public Action<string> Mark { get; init; }

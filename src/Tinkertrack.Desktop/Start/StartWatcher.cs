@@ -17,10 +17,12 @@ namespace Tinkertrack.Desktop.Start;
 public sealed class StartWatcher : Behaviour
 {
     public const string LanguagesObject = "Languages", LoadingPanelObject = "Panel", ProgressObject = "Progress";
+    public const string ConsentObject = "Consent", AgeObject = "Age";
     private const int FramesAfterMainScreen = 10;
 
     private GlobalEvent _bus;
-    private bool _languagesSeen, _languageChosen, _loadingShot, _updateComplete;
+    private bool _languagesSeen, _languageChosen, _loadingShot, _updateComplete, _consentGiven;
+    private int _ageDigitsPressed;
     private int _mainScreenFrame = -1;
     private bool _firstFrame;
     private readonly Action<PlatformMessages.UpdateComplete> _onComplete;
@@ -41,10 +43,29 @@ public sealed class StartWatcher : Behaviour
             MainScreenRaised = true;
             Log.Info($"[Program]: GUI.ShowMainScreen raised ({m.CallSource}); the main screen comes later");
             Options?.Mark?.Invoke("main-screen");
+            StartRunOnce();
         };
     }
 
     public StartOptions Options { get; set; } = new();
+
+    private bool _runStarted;
+
+    /// <summary>True once the run the command line asked for has loaded its scene; false while none did.</summary>
+    public bool RunSceneLoaded { get; private set; }
+
+    /// <summary>The run the command line asked for, started once, when the main screen is first asked for.</summary>
+    private void StartRunOnce()
+    {
+        if (_runStarted || Options == null || Options.RunCar < 0) return;
+        _runStarted = true;
+        Log.Info($"[Program]: starting the run of {Options.RunCar}" + (Options.RunTrack >= 0 ? $" on {Options.RunTrack}" : ""));
+        new Tinkertrack.RunStarter().Start(Options.RunCar, Options.RunTrack, ok =>
+        {
+            RunSceneLoaded = ok;
+            Log.Info(ok ? "[Program]: the run scene (RunScene) is loaded" : "[Program]: the run did not start");
+        });
+    }
 
     /// <summary>The longest time between two frames until the main screen was asked for (the first frame not counted).</summary>
     public double LongestFrameMs { get; private set; }
@@ -80,6 +101,7 @@ public sealed class StartWatcher : Behaviour
         }
         JoinBus();
         WatchLanguagesWindow();
+        WatchConsent();
         WatchLoadingScreen();
         if (Options.QuitAfterUpdate && _mainScreenFrame >= 0 && Time.FrameCount - _mainScreenFrame >= FramesAfterMainScreen)
             GameHost.Current?.Quit();
@@ -121,6 +143,40 @@ public sealed class StartWatcher : Behaviour
         Log.Info($"[Program]: language {Options.AutoLanguage} chosen in the languages window");
         Options.Mark?.Invoke("language-chosen");
         toggle.IsOn = true;
+    }
+
+    /// <summary>An automated first start agrees to the consent and gives its age, one press a frame, once each window is fully open.</summary>
+    private void WatchConsent()
+    {
+        if (Options.AutoLanguage < 0) return;
+        if (!_consentGiven && Press(ConsentObject, "Consent Panel/Agree"))
+        {
+            _consentGiven = true;
+            Log.Info("[Program]: consent given in the consent window");
+            return;
+        }
+        var digits = Options.AutoAge.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_ageDigitsPressed < digits.Length)
+        {
+            if (Press(AgeObject, "Age Panel/Digit " + digits[_ageDigitsPressed])) _ageDigitsPressed++;
+        }
+        else if (_ageDigitsPressed == digits.Length && Press(AgeObject, "Age Panel/Done"))
+        {
+            _ageDigitsPressed++;
+            Log.Info($"[Program]: age {Options.AutoAge} given in the age window");
+        }
+    }
+
+    /// <summary>Clicks the button at the path inside the window when the window is fully open and the button takes clicks.</summary>
+    private static bool Press(string windowName, string path)
+    {
+        var window = SceneObject.Find(windowName);
+        var group = window?.GetBehaviour<CanvasGroup>();
+        if (window == null || !window.ActiveInHierarchy || group == null || group.Alpha < 1f || !group.Interactable) return false;
+        var button = window.Transform.Find(path)?.SceneObject.GetBehaviour<Button>();
+        if (button == null || !button.Interactable) return false;
+        button.OnClick.Invoke();
+        return true;
     }
 
     private void WatchLoadingScreen()

@@ -108,6 +108,33 @@ public sealed class MainStartTests : IDisposable
         host.Dispose();
     }
 
+    /// <summary>
+    /// Agrees in the consent window and gives an age in the age window, as a grown-up would (the window is
+    /// checked to lie inside the screen when a size is given); the age window is shown only on a first start.
+    /// </summary>
+    private static void GiveConsent(HeadlessHost host, int width = 0, int height = 0)
+    {
+        Assert.True(host.StepUntil(() => Open(StartWatcher.ConsentObject), 5_000), "the consent window was never shown");
+        if (width > 0) AssertInsideScreen(StartWatcher.ConsentObject, width, height);
+        Click(StartWatcher.ConsentObject, "Consent Panel/Agree");
+        Assert.True(host.StepUntil(() => Open(StartWatcher.AgeObject), 5_000), "the age window was never shown");
+        var done = SceneObject.Find(StartWatcher.AgeObject).Transform.Find("Age Panel/Done").SceneObject.GetBehaviour<Button>();
+        Assert.False(done.Interactable); // no age yet
+        Click(StartWatcher.AgeObject, "Age Panel/Digit 7");
+        Assert.True(done.Interactable);
+        Click(StartWatcher.AgeObject, "Age Panel/Done");
+        Assert.True(host.StepUntil(() => GameApp.Instance.UserPermission.GDPRAccept, 200), "the consent was not kept after the age was given");
+    }
+
+    private static bool Open(string window)
+    {
+        var group = SceneObject.Find(window)?.GetBehaviour<CanvasGroup>();
+        return group != null && group.SceneObject.ActiveInHierarchy && group.Alpha >= 1f && group.Interactable;
+    }
+
+    private static void Click(string window, string path) =>
+        SceneObject.Find(window).Transform.Find(path).SceneObject.GetBehaviour<Button>().OnClick.Invoke();
+
     private static SceneObject LanguageToggle(int id) =>
         SceneObject.Find(StartWatcher.LanguagesObject)?.Transform.Find("Languages Panel/Language " + id)?.SceneObject;
 
@@ -140,6 +167,7 @@ public sealed class MainStartTests : IDisposable
             LanguageToggle(2).GetBehaviour<Toggle>().OnSubmit(new BaseEventData(null));
             host.Step(5);
             LanguageToggle(7).GetBehaviour<Toggle>().OnSubmit(new BaseEventData(null));
+            GiveConsent(host);
             Assert.True(host.StepUntil(() => watcher.MainScreenRaised, MaxFrames), "the main screen was never asked for");
             Assert.Equal(7, GameApp.Instance.CommonSetting.LanguageId);
         }
@@ -253,6 +281,7 @@ public sealed class MainStartTests : IDisposable
                 "the loading screen never showed its panel");
             host.Step(2);
             AssertInsideScreen("Loading", width, height);
+            GiveConsent(host, width, height);
             Assert.True(host.StepUntil(() => watcher.MainScreenRaised, MaxFrames), "the main screen was never asked for");
         }
         finally { Quit(host); }

@@ -109,7 +109,7 @@ public sealed class LocalSettingsMutationTests : IDisposable
                 if (first == null || !JToken.DeepEquals(first, original)) continue;
                 if (name == Utils.Security.StorageKeySetting)
                     Assert.True(Utils.Security.DecryptString(sealedWithTheBuildKey) == "progress", Case() + ": the storage key changed");
-                else
+                else if (Switches.Contains(name))
                     Assert.True(SwitchOf(_box.App.Statuses, name) == ((string)original["default"] == "true"), Case() + ": switch [" + name + "] lost its value");
             }
         }

@@ -27,6 +27,13 @@ public sealed class Graph
         return this;
     }
 
+    /// <summary>Binds the owner's variable link field to a variable component of the graph.</summary>
+    public Graph Variable(string owner, string field, string variable)
+    {
+        Storage.Links.AddLink(owner, variable, field);
+        return this;
+    }
+
     public Graph Link(string source, string output, string target, string input)
     {
         Storage.Links.AddLink(source, target, output, input);
