@@ -57,6 +57,8 @@ public static partial class MainScene
     {
         MainMenu(root, links, g);
         CarsScreen(root, links, g);
+        TracksWindow(root, links, g);
+        PlayScreen(root, links, g);
     }
 
     /// <summary>Pictures the menus' components name directly (status badges), linked as assets of the scene's controller.</summary>
