@@ -8,6 +8,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Tinkertrack.Desktop [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--offline] [--run CAR[:TRACK]]\n" +
         "       [--auto-language ID] [--quit-after-update] [--languages-shot FILE] [--loading-shot FILE] [--bench FILE]\n" +
+        "       [--debug-console]\n" +
         "       Tinkertrack.Desktop --check-screenshot FILE [--min-colours N]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
@@ -31,6 +32,8 @@ public sealed class CommandLine
     public int RunCar { get; private set; } = -1;
     /// <summary>...on this track (−1: the position is an object that plays on its own).</summary>
     public int RunTrack { get; private set; } = -1;
+    /// <summary>Allow the remote debug console (it still needs the DebugApp status); its address and token go to standard output.</summary>
+    public bool DebugConsole { get; private set; }
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args, out string error)
@@ -73,6 +76,7 @@ public sealed class CommandLine
                     case "--loading-shot": cmd.LoadingShot = Value(); break;
                     case "--bench": cmd.Bench = Value(); break;
                     case "--run": (cmd.RunCar, cmd.RunTrack) = RunIds(a, Value()); break;
+                    case "--debug-console": cmd.DebugConsole = true; break;
                     default: throw new FormatException($"unknown argument \"{a}\"");
                 }
             }

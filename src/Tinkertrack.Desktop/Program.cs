@@ -28,6 +28,7 @@ public static class Program
             return 2;
         }
         if (!DataFolder.Use(cmd.DataFolder)) return 2;
+        Tinkertrack.RemoteConsole.Allowed = cmd.DebugConsole;
 
         if (scene == null) return RunMainScene(cmd);
 

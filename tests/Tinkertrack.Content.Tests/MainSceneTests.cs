@@ -48,3 +48,38 @@ public class MainSceneTests
         finally { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
     }
 }
+
+public class MainSceneServicesTests
+{
+    [Fact]
+    public void The_services_draw_on_their_own_overlays_and_start_when_the_launch_is_sent()
+    {
+        var doc = JObject.Parse(MainScene.Json());
+        var overlay = doc["objects"]!.Single(o => (string)o["name"] == MainSceneServices.OverlayObject);
+        var overlays = overlay["behaviours"]!.Select(b => (string)b["class"]).ToList();
+        foreach (var view in new[] { "AdsMediationCanvas", "InAppNoticeView", "ActivityIndicatorView" })
+            Assert.Contains(overlays, c => c.EndsWith(view, StringComparison.Ordinal));
+
+        var controller = doc["objects"]!.SelectMany(o => o["behaviours"] ?? new JArray()).Single(b => ((string)b["class"]).EndsWith("LogicController"));
+        var graph = LogicStorage.Parse((string)controller["fields"]!["SceneLogicList"]![0]!["_text"]);
+        var byId = graph.Components.Items.ToDictionary(c => c.Id, c => c.Type[(c.Type.LastIndexOf('.') + 1)..]);
+        var launch = byId.Single(c => c.Value == "GameAppLaunchMessage").Key;
+        var started = graph.Links.Items.Where(l => l.SourceComponent == launch && l.OutputPoint == "Complete" && l.InputPoint == "Prepare")
+            .Select(l => byId[l.TargetComponent]).ToHashSet();
+        Assert.Equal(new HashSet<string> { "AdsComponent", "PushNotificationComponent", "IngamePushNotificationComponent", "DebugConsoleWrapperComponent" }, started);
+        Assert.Contains("AdsController", byId.Values);
+        Assert.Contains("AndroidGuidline", byId.Values);
+    }
+
+    [Fact]
+    public void The_reminder_schedule_names_only_texts_the_screens_table_holds_in_every_language()
+    {
+        var schedule = JObject.Parse(MainSceneServices.PushSchedule);
+        var tags = schedule["_notifications"]!.SelectMany(n => n["_notificationTextTags"]!).Select(t => (string)t).ToHashSet();
+        Assert.Subset(MainSceneServices.PushTexts.ToHashSet(), tags);
+        var table = ScreenTexts.Table();
+        foreach (var language in table["languages"]!.Where(l => l["values"] != null))
+            foreach (var tag in MainSceneServices.PushTexts.Append(MainSceneServices.PushTitle))
+                Assert.False(string.IsNullOrEmpty((string)language["values"]![tag]), tag);
+    }
+}

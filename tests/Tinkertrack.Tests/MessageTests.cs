@@ -121,12 +121,14 @@ public sealed class MessageTests : IDisposable
     {
         var results = new List<(AdsResultEnum, AdsTypeEnum)>();
         GlobalEvent.Instance.Subscribe<M.Ads.Result>(r => results.Add((r.ResultType, r.AdsType)));
-        _box.App.AdsWrapper.Initialize(null);
+        new Motor.SceneObject("Ads").AddBehaviour<AdsMediationCanvas>();
+        _box.Host.Step();
+        _box.App.AdsWrapper.Initialize(new object[] { 0, new List<AdsTypeEnum> { AdsTypeEnum.REWARDED }, false, null });
         _box.App.AdsWrapper.Show(new object[] { AdsTypeEnum.REWARDED, "cars" });
+        _box.Host.StepSeconds(MediationCard.RewardedWatchSeconds + 0.5f);
         Assert.Equal(new[]
         {
-            (AdsResultEnum.Shown, AdsTypeEnum.REWARDED), (AdsResultEnum.RewardResult, AdsTypeEnum.REWARDED),
-            (AdsResultEnum.Finished, AdsTypeEnum.REWARDED), (AdsResultEnum.Closed, AdsTypeEnum.REWARDED),
+            (AdsResultEnum.Shown, AdsTypeEnum.REWARDED), (AdsResultEnum.Finished, AdsTypeEnum.REWARDED), (AdsResultEnum.Closed, AdsTypeEnum.REWARDED),
         }, results);
     }
 }

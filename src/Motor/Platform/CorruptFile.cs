@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Motor.Platform;
 
 /// <summary>A file that does not read is moved beside itself under a dated ".corrupt-" name: kept for whoever wants to look, never written over.</summary>
-internal static class CorruptFile
+public static class CorruptFile
 {
     /// <summary>The name the file was kept under, or none when it could not be moved.</summary>
     public static string KeepAside(string path)

@@ -36,6 +36,7 @@ public static class GameSettings
             ("RemoteConfigCacheSeconds", "Int", "3600"),
             // The other-apps catalogue's current version: the main menu lights its button when the stored one differs.
             ("OTGVersion", "Int", "1"),
+            ("AdsInterstitialInterval", "Int", "60"), ("IngamePushConfig", "String", MainSceneServices.PushSchedule),
             // The privacy policy's version: a higher one asks the grown-ups for their consent again.
             ("PolicyVersion", "Int", "1")),
         [ExternalResources] = Document(ExternalResources,

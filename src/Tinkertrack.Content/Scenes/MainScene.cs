@@ -59,6 +59,7 @@ public static partial class MainScene
 
         string settings = StartUp(graph);
         graph.Bind(consent, "Settings", settings);
+        MainSceneServices.Overlay(scene);
 
         var logic = scene.Add(ControllerObject);
         var objectLinks = new JArray(links.Select(l => new JObject { ["_id"] = l.Id, ["_obj"] = new JObject { ["$ref"] = l.Obj.Id } }));
@@ -133,6 +134,7 @@ public static partial class MainScene
         g.Link(app, "CanInitialize", consent, "Request");
         g.Link(consent, "Complete", launch, "Send");
         g.Link(app, "SkipInitialize", launch, "Send");
+        MainSceneServices.Wire(g, settings, launch);
         return settings;
     }
 

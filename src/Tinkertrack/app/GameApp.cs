@@ -56,6 +56,10 @@ public partial class GameApp : Singleton<GameApp>
         ResetInstance();
         GameDataStorage.Reset();
         ExternalResourceManager.Reset();
+        MediationSdk.Reset();
+        ActivityIndicator.Reset();
+        InAppMessagingService.Reset();
+        LocalNotificationsService.Reset();
         Network.NetworkType = Network.NetworkTypeEnum.Undefined;
     }
 

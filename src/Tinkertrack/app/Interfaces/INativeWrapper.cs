@@ -6,7 +6,7 @@ public interface INativeWrapper
     bool RateInitialized { get; }
     void ShowMailClient(string email, string subject, string body);
     void InitRateWindow(string appStoreId, string googlePlayId, bool useIOSReview, bool requireInternetConnection, bool useDebugMode,
-        int minSessionCount, int minCustomEventsCount, int delayAfterInstallInHours, int delayAfterLaunchInHours, int postponeCooldownInHours,
+        int minSessionCount, int minCustomEventsCount, float delayAfterInstallInHours, float delayAfterLaunchInHours, float postponeCooldownInHours,
         string title, string message, string rateButtonTitle, string postponeButtonTitle, string rejectButtonTittle);
     void SetRateCustomWindow(object alertAdapter);
     void ShowRateWindow(bool force);
