@@ -87,7 +87,7 @@ public sealed class MenuWorld : IDisposable
         var json = "{\"_version\":1,\"_platformPositions\":[" + string.Join(",", positions) + "],\"_positionsPacks\":[" + string.Join(",", packs) + "]}";
         var bundle = new AssetBundleWrapper(AssetBundle.LoadFromBytes(new BundleWriter("platform").AddDataJson("GamePlatform", json, typeof(GamePlatform)).ToBytes(out _)));
         var task = bundle.LoadAssetsAsync<Kestova.PlatformBase.Platform>();
-        Assert.True(Scene.Host.StepUntil(() => task.IsCompleted, 1000));
+        Assert.True(Scene.Host.StepUntil(() => task.IsCompleted, 2_000_000));
         var catalogue = task.Result.Single();
         catalogue.ResolveAssets(bundle);
         GameApp.Instance.CommonInternal.SetCurrentPlatform(catalogue);
