@@ -59,6 +59,7 @@ public static partial class MainScene
         CarsScreen(root, links, g);
         TracksWindow(root, links, g);
         PlayScreen(root, links, g);
+        BatchDownloadWindow(root, links, g);
     }
 
     /// <summary>Pictures the menus' components name directly (status badges), linked as assets of the scene's controller.</summary>

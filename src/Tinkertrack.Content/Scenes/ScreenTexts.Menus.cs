@@ -6,7 +6,7 @@ public static partial class ScreenTexts
     public const string CarsLanguageError = "cars.error_language", CarsAdsError = "cars.error_ads";
     public const string TracksLanguageError = "tracks.error_language";
     public const string PlayProgress = "play.progress", PlayStartError = "play.error_start";
-    public const string BatchHeader = "batch.header", BatchQuestion = "batch.cancel_question", BatchProgress = "batch.progress";
+    public const string BatchHeader = "batch.header", BatchQuestion = "batch.cancel_question";
 
     private static readonly (string Tag, string En, string Ru, string Tr)[] MenuRows =
     {
@@ -18,6 +18,5 @@ public static partial class ScreenTexts
         (PlayStartError, "The ride could not start. Let's pick again!", "Поездка не началась. Давай выберем снова!", "Yolculuk başlayamadı. Yeniden seçelim!"),
         (BatchHeader, "Downloading", "Загрузка", "İndiriliyor"),
         (BatchQuestion, "Stop the download?", "Остановить загрузку?", "İndirme durdurulsun mu?"),
-        (BatchProgress, "{0}%", "{0}%", "%{0}"),
     };
 }
