@@ -43,6 +43,17 @@ public sealed class ConnectivityTests
     }
 
     [Fact]
+    public void A_device_started_without_a_link_is_offline_before_any_check()
+    {
+        using var w = new ConnectivityWorld();
+        NetworkReachability.Current = NetworkReachability.Kind.NotReachable;
+        w.Run("", "");
+        Assert.Equal(Network.NetworkTypeEnum.None, Network.NetworkType);
+        Assert.False(GameApp.Instance.Statuses.InternetAvailable);
+        Assert.Empty(w.Fired);
+    }
+
+    [Fact]
     public void A_carrier_link_with_an_answer_is_mobile()
     {
         using var w = new ConnectivityWorld();

@@ -35,6 +35,8 @@ public sealed class NetworkCheckingComponent : LogicComponentWithEventSubscriber
     {
         base.Constructor();
         Check.Handler = () => Guard(LaunchCheck());
+        // A device that reports no link is offline from the start: the screens know it before any check.
+        if (NetworkReachability.Current == NetworkReachability.Kind.NotReachable) Network.NetworkType = Network.NetworkTypeEnum.None;
     }
 
     private static bool Debug => GameApp.Instance.Statuses.DebugApp;

@@ -100,7 +100,7 @@ public sealed class BatchDownloadWindowModel : MVPModelComponent, IDisposable
     {
         if (request.Ended)
         {
-            foreach (var b in bundles ?? new List<AssetBundleWrapper>()) b?.Unload(true);
+            DownloadedPosition.Unload(bundles);
             return;
         }
         request.Ended = true;
@@ -109,15 +109,10 @@ public sealed class BatchDownloadWindowModel : MVPModelComponent, IDisposable
         {
             foreach (var id in request.Ids)
             {
-                var saved = CatalogueQueries.Saved(id);
                 var position = CatalogueQueries.Find(id);
-                if (saved == null || position == null) continue;
-                saved.UpdateVersion(position.Version);
-                _ = GameApp.Instance.GameSave.Save();
-                PlatformMessages.UpdatePositionCacheState.Call(new PlatformMessages.UpdatePositionCacheState(id, true));
+                if (position != null) DownloadedPosition.Record(position, null);
             }
-            foreach (var b in bundles) b?.Unload(true);
-            bundles.Clear();
+            DownloadedPosition.Unload(bundles);
         }
         PlatformMessages.DownloadComplete.Call(new PlatformMessages.DownloadComplete());
         if (!Downloading) Present(MVPPresenterComponent.CLOSE_STATE);

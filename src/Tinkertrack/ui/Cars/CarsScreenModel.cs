@@ -348,15 +348,7 @@ public sealed class CarsScreenModel : MVPModelComponent, IDisposable
         if (bundles != null)
         {
             GameApp.Messages.Analytics.PositionLoaded.Call(new GameApp.Messages.Analytics.PositionLoaded(id, true));
-            var saved = CatalogueQueries.Saved(id);
-            if (saved != null)
-            {
-                saved.UpdateVersion(position.Version);
-                _ = App.GameSave.Save();
-            }
-            foreach (var bundle in bundles) bundle?.Unload(true);
-            bundles.Clear();
-            PlatformMessages.UpdatePositionCacheState.Call(new PlatformMessages.UpdatePositionCacheState(id, true));
+            DownloadedPosition.Record(position, bundles);
             PlatformMessages.DownloadComplete.Call(new PlatformMessages.DownloadComplete());
             _positionWasCached[id] = true;
             Present(MVPPresenterComponent.COMPLETE_STATE);

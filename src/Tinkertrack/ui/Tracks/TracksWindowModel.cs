@@ -137,15 +137,7 @@ public sealed class TracksWindowModel : MVPModelComponent, IDisposable
         if (bundles != null)
         {
             GameApp.Messages.Analytics.PositionLoaded.Call(new GameApp.Messages.Analytics.PositionLoaded(id, false));
-            var saved = CatalogueQueries.Saved(id);
-            if (saved != null)
-            {
-                saved.UpdateVersion(position.Version);
-                _ = GameApp.Instance.GameSave.Save();
-            }
-            foreach (var bundle in bundles) bundle?.Unload(true);
-            bundles.Clear();
-            PlatformMessages.UpdatePositionCacheState.Call(new PlatformMessages.UpdatePositionCacheState(id, true));
+            DownloadedPosition.Record(position, bundles);
             positionWasCached[id] = true;
         }
         else GameApp.Messages.Analytics.PositionLoaded.Call(new GameApp.Messages.Analytics.PositionLoaded(id, false, "unknown"));
