@@ -64,3 +64,37 @@ public class UpdatePass
     [Benchmark]
     public void ForwardUpdate() => _scene.Controller.CallHostMethod("Update");
 }
+
+/// <summary>
+/// Wiring 100,000 links between two components (each output gets 50,000 handlers), against parsing the same
+/// graph text into a JObject: the wiring must stay linear in the links.
+/// </summary>
+[MemoryDiagnoser]
+public class WireManyLinks
+{
+    private const int Links = 100_000;
+    private BenchScene _scene;
+    private string _text;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _scene = new BenchScene();
+        _text = BenchScene.GraphText(2, Links, "TessaryCore.Bench.BenchNode");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _scene.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public JObject ParseIntoJObject() => JObject.Parse(_text);
+
+    [Benchmark]
+    public void ParseAndWire()
+    {
+        BenchNode.Created.Clear();
+        var id = _scene.Controller.RunLogicInstance(LogicStorage.Parse(_text), null);
+        if (id == null) throw new InvalidOperationException("the graph was not built");
+        _scene.Controller.StopLogicInstance(id);
+    }
+}

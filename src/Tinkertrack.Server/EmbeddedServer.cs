@@ -59,6 +59,9 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
     /// <summary>The endpoint addresses under the game's setting names; null before Start.</summary>
     public ServiceAddresses Addresses { get; private set; }
 
+    /// <summary>The bearer token that writes database nodes outside "users/" (see <see cref="EmbeddedServerOptions.AuthorityToken"/>).</summary>
+    public string AuthorityToken { get; private set; }
+
     /// <summary>
     /// Starts and waits. Safe on a thread whose synchronization context is pumped by that same thread
     /// (the game's main thread): the start runs on the thread pool, so none of its continuations waits
@@ -99,7 +102,8 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
             };
         });
 
-        _store = new JsonTreeStore(DataRoot, _log);
+        _store = new JsonTreeStore(DataRoot, _log) { MaxAccountBytes = _options.MaxAccountBytes };
+        AuthorityToken = string.IsNullOrEmpty(_options.AuthorityToken) ? UserTokens.NewToken() : _options.AuthorityToken;
         var app = builder.Build();
         app.UseMiddleware<RequestGuard>(_log);
         app.UseRequestTimeouts();
@@ -112,7 +116,7 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
         FieldDocumentEndpoint.Map(app, "/other-apps", new DataDocuments(Path.Combine(DataRoot, "other-apps"), "OtherApps", _log), OtherAppsDefaults.Document, _options.MaxFormBytes);
         LogUploadEndpoint.Map(app, new LogUploadFolder(Path.Combine(DataRoot, "logs"), _options.MaxKeptLogs), _options.MaxLogUploadBytes, _log);
         RemoteConfigEndpoint.Map(app, DataRoot, _log);
-        DatabaseEndpoints.Map(app, _store, _log, _options.MaxDatabaseBodyBytes, _options.MaxFormBytes);
+        DatabaseEndpoints.Map(app, _store, _log, _options.MaxDatabaseBodyBytes, _options.MaxFormBytes, UserTokens.Hash(AuthorityToken));
         if (_options.EnableFaultRoutes)
             FaultEndpoints.Map(app, content);
 

@@ -24,8 +24,17 @@ public sealed class EmbeddedServerOptions
     /// <summary>Largest accepted log upload, whole request body.</summary>
     public long MaxLogUploadBytes { get; set; } = 2 * 1024 * 1024;
 
-    /// <summary>Largest accepted body of a database write.</summary>
-    public long MaxDatabaseBodyBytes { get; set; } = 4 * 1024 * 1024;
+    /// <summary>Largest accepted body of a database write: the game's largest record is a few kilobytes.</summary>
+    public long MaxDatabaseBodyBytes { get; set; } = 256 * 1024;
+
+    /// <summary>The bytes one account's database node may hold.</summary>
+    public long MaxAccountBytes { get; set; } = Database.JsonTreeStore.DefaultMaxAccountBytes;
+
+    /// <summary>
+    /// The server's own authority: the bearer token that writes database nodes outside "users/". None: a
+    /// fresh secret for each start, which only the program that started the server can read.
+    /// </summary>
+    public string AuthorityToken { get; set; }
 
     /// <summary>Largest accepted form of the promotion and other-apps requests, and of any other small POST.</summary>
     public long MaxFormBytes { get; set; } = 64 * 1024;

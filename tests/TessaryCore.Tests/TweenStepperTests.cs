@@ -168,7 +168,7 @@ public sealed class TweenStepperTests : IDisposable
     private static OUTPUT_POINT<float> OutputTo(Action<float> handler)
     {
         var output = new OUTPUT_POINT<float>();
-        ((ILinkedInputsOwner<Action<float>>)output).LinksChanged(new[] { handler });
+        ((ILinkedInputsOwner<Action<float>>)output).LinksChanged(new[] { handler }, 1);
         return output;
     }
 

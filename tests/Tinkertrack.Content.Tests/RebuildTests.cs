@@ -81,4 +81,58 @@ public class RebuildTests : IDisposable
         Assert.False(File.Exists(Path.Combine(folder, "leftover")));
         Assert.True(ContentBuilder.IsCurrent(folder));
     }
+
+    public enum Damage { Emptied, ByteFlipped, Deleted, CutShort }
+
+    /// <summary>(a file the build wrote, what happens to it) after the build, under a stamp that is still good.</summary>
+    public static TheoryData<string, Damage> DamagedFiles => new()
+    {
+        { "data/scenes/Main.json", Damage.Emptied },
+        { "data/scenes/Main.json", Damage.ByteFlipped },
+        { ContentLayout.SettingsFile, Damage.ByteFlipped },
+        { "android/platform", Damage.CutShort },
+        { "android/platform.manifest", Damage.ByteFlipped },
+        { "other-apps/*", Damage.Deleted },
+        { "data/*", Damage.Deleted },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void AFileDamagedAfterTheBuildMakesTheContentRebuild(string relative, Damage damage)
+    {
+        var folder = Path.Combine(_root, "content");
+        ContentBuilder.Build(folder);
+        var path = relative.EndsWith("/*", StringComparison.Ordinal)
+            ? Directory.GetFiles(Path.Combine(folder, relative[..^2]), "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).First()
+            : Path.Combine(folder, relative);
+        var original = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case Damage.Emptied: File.WriteAllBytes(path, Array.Empty<byte>()); break;
+            case Damage.Deleted: File.Delete(path); break;
+            case Damage.CutShort: File.WriteAllBytes(path, original[..(original.Length - 1)]); break;
+            case Damage.ByteFlipped:
+                var bytes = (byte[])original.Clone();
+                bytes[bytes.Length / 2] ^= 0x20;
+                File.WriteAllBytes(path, bytes);
+                break;
+        }
+
+        Assert.False(ContentBuilder.IsCurrent(folder));
+        Assert.NotNull(ContentBuilder.EnsureBuilt(folder));
+        Assert.Equal(original, File.ReadAllBytes(path));
+        Assert.True(ContentBuilder.IsCurrent(folder));
+    }
+
+    [Fact]
+    public void TheStampListsEveryFileTheBuildWroteButItself()
+    {
+        var folder = Path.Combine(_root, "content");
+        ContentBuilder.Build(folder);
+
+        var stamp = ContentStamp.Read(folder);
+        var written = Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(folder, f).Replace('\\', '/')).Where(f => f != ContentLayout.StampFile).Order(StringComparer.Ordinal);
+        Assert.Equal(written, stamp.Files.Keys);
+    }
 }

@@ -182,9 +182,10 @@ public sealed class AssetBundle
             }
         });
 
-    internal static AssetBundle LoadFromStream(Stream stream, Hash128 expectedHash, string source, Action<float> progress)
+    internal static AssetBundle LoadFromStream(Stream stream, Hash128 expectedHash, string source, Action<float> progress,
+        long maxInflated = BundleManifest.MaxTotalSize)
     {
-        try { return new AssetBundle(BundleArchive.Read(stream, expectedHash, progress)); }
+        try { return new AssetBundle(BundleArchive.Read(stream, expectedHash, progress, maxInflated)); }
         catch (BundleException e)
         {
             Refuse(source, e.Message);

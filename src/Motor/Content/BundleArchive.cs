@@ -46,8 +46,18 @@ internal sealed class BundleArchive
             throw new BundleException($"entry '{path}' claims {size} bytes, more than its {compressed} compressed bytes can hold");
     }
 
+    /// <summary>
+    /// Refuses a bundle whose assets claim more bytes than it may inflate to (for a download, a limit that comes
+    /// from the size its server declared), before room is made for any of them.
+    /// </summary>
+    internal static void CheckInflatedTotal(BundleManifest manifest, long maxInflated)
+    {
+        long claimed = manifest.Assets.Sum(a => a.Size);
+        if (claimed > maxInflated) throw new BundleException($"its assets claim {claimed} bytes, more than the {maxInflated} it may hold");
+    }
+
     /// <summary>Reads and checks a bundle; throws <see cref="BundleException"/> with the reason when it is refused.</summary>
-    public static BundleArchive Read(Stream stream, Hash128 expected, Action<float> progress = null)
+    public static BundleArchive Read(Stream stream, Hash128 expected, Action<float> progress = null, long maxInflated = BundleManifest.MaxTotalSize)
     {
         ZipArchive zip;
         try { zip = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: true); }
@@ -74,6 +84,7 @@ internal sealed class BundleArchive
             if (expected.IsValid && manifest.Hash != expected)
                 throw new BundleException($"its manifest hash {manifest.Hash} is not the expected {expected}");
 
+            CheckInflatedTotal(manifest, maxInflated);
             long total = Math.Max(1, manifest.Assets.Sum(a => a.Size));
             long done = 0;
             var hasher = new BundleHasher();

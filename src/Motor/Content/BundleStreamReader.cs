@@ -29,13 +29,16 @@ internal static class BundleStreamReader
 
     public static BundleArchive Read(Stream stream, Hash128 expected) => Read(BundleSource.Over(stream), expected);
 
+    /// <summary>The bytes the entries of a bundle may inflate to, all together, when the caller sets no limit of its own.</summary>
+    public const long DefaultMaxInflated = BundleManifest.MaxTotalSize;
+
     /// <summary>
     /// The checked bundle; null when the zip cannot be checked in one pass. Throws <see cref="BundleException"/>
     /// as soon as it is refused, while the rest may still be arriving.
     /// </summary>
-    public static BundleArchive Read(BundleSource source, Hash128 expected)
+    public static BundleArchive Read(BundleSource source, Hash128 expected, long maxInflated = DefaultMaxInflated)
     {
-        var pass = new Pass(source, expected);
+        var pass = new Pass(source, expected, maxInflated);
         try { return pass.Run(); }
         catch (EndOfStreamException)
         {
@@ -63,6 +66,8 @@ internal static class BundleStreamReader
     {
         private readonly BundleSource _in;
         private readonly Hash128 _expected;
+        private readonly long _maxInflated;
+        private Dictionary<string, long> _listedSizes;
         private readonly byte[] _head = new byte[46];
         private readonly Dictionary<string, Entry> _assets = new(StringComparer.Ordinal);
         private readonly List<Entry> _decoding = new();
@@ -72,10 +77,11 @@ internal static class BundleStreamReader
         private long _position, _claimed;
         private int _hashed; // assets of the manifest already in the hash, in manifest order
 
-        public Pass(BundleSource input, Hash128 expected)
+        public Pass(BundleSource input, Hash128 expected, long maxInflated)
         {
             _in = input;
             _expected = expected;
+            _maxInflated = maxInflated;
         }
 
         public BundleArchive Run()
@@ -130,8 +136,12 @@ internal static class BundleStreamReader
             // Entries this large are never listed; leave them to the whole-file check.
             if (size > BundleManifest.MaxAssetSize) return false;
             BundleArchive.CheckDeclaredSize(path, compressed, size, _in.Length < 0 ? -1 : _in.Length - _position);
+            // Once the manifest is known, an entry it lists must claim the size it gives, before room is made for it.
+            if (!isManifest && _listedSizes != null && _listedSizes.TryGetValue(path, out var listed) && listed != size)
+                throw new BundleException($"entry '{path}' is {size} bytes, not {listed} as its manifest says");
             _claimed += size;
-            if (_claimed > BundleManifest.MaxTotalSize + MaxManifestSize) return false;
+            if (_claimed > _maxInflated + MaxManifestSize)
+                throw new BundleException($"its entries claim more than the {_maxInflated} bytes it may hold");
 
             var entry = new Entry { Path = path, Method = method, Crc = crc, CompressedSize = compressed, Size = size, Offset = offset };
             if (isManifest)
@@ -213,6 +223,9 @@ internal static class BundleStreamReader
             if (manifest == null) throw new BundleException(problem);
             if (_expected.IsValid && manifest.Hash != _expected)
                 throw new BundleException($"its manifest hash {manifest.Hash} is not the expected {_expected}");
+            BundleArchive.CheckInflatedTotal(manifest, _maxInflated);
+            _listedSizes = new Dictionary<string, long>(StringComparer.Ordinal);
+            foreach (var a in manifest.Assets) _listedSizes[a.Path] = a.Size;
             _manifest = manifest;
         }
 

@@ -9,10 +9,15 @@ public static class Device
 
     private static readonly object Lock = new();
     private static string _deviceId;
+    private static bool _runOnly;
 
     static Device() => Paths.Changed += () =>
     {
-        lock (Lock) _deviceId = null;
+        lock (Lock)
+        {
+            _deviceId = null;
+            _runOnly = false;
+        }
     };
 
     /// <summary>Free space in whole megabytes on the drive of the data folder; -1 when it cannot be read.</summary>
@@ -35,48 +40,31 @@ public static class Device
     }
 
     /// <summary>
-    /// A random id made on first use and kept in the data folder, the same on every later run. It is never
-    /// derived from hardware serials, so it says nothing about the machine.
+    /// A random id made on first use and kept in the data folder (in two copies), the same on every later run.
+    /// It is never derived from hardware serials, so it says nothing about the machine.
     /// </summary>
     public static string DeviceId
     {
         get
         {
-            lock (Lock) return _deviceId ??= ReadOrCreateId();
+            lock (Lock) return _deviceId ??= DeviceIdFiles.ReadOrCreate(Paths.DataFolder, out _runOnly);
         }
     }
 
-    private static string ReadOrCreateId()
+    /// <summary>
+    /// True when the id lasts for this run only because a stored copy of it could not be read (held by another
+    /// program, no permission): texts sealed under the stored id are then not damaged, only out of reach.
+    /// </summary>
+    public static bool DeviceIdIsForThisRunOnly
     {
-        var path = Path.Combine(Paths.DataFolder, DeviceIdFileName);
-        try
+        get
         {
-            if (File.Exists(path))
+            lock (Lock)
             {
-                var text = File.ReadAllText(path).Trim();
-                if (Guid.TryParseExact(text, "N", out var existing)) return existing.ToString("N");
-                Log.Warning($"[Device]: {path} does not hold a device id; it is kept as {CorruptFile.KeepAside(path) ?? "(could not be kept)"} and a new one is made");
+                _deviceId ??= DeviceIdFiles.ReadOrCreate(Paths.DataFolder, out _runOnly);
+                return _runOnly;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The id may be fine and only out of reach now; it is what stored texts are sealed with, so it is
-            // never written over: this run gets an id of its own.
-            Log.Warning($"[Device]: could not read {path}: {e.Message}; an id for this run only is used");
-            return Guid.NewGuid().ToString("N");
-        }
-        var id = Guid.NewGuid().ToString("N");
-        try
-        {
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, id);
-            File.Move(tmp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[Device]: could not keep the device id in {path}: {e.Message}; it lasts for this run only");
-        }
-        return id;
     }
 
     /// <summary>The language of the user's system: the current UI culture, or the LANG setting when the culture is invariant.</summary>

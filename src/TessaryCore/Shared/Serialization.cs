@@ -30,6 +30,9 @@ public static class Serialization
     // tree holds only well-formed JSON, so skipping a record there is always clean.
     private static readonly JsonSerializer RecordSkipper = CreateRecordSkipper();
 
+    [ThreadStatic] private static int _skipped;
+    [ThreadStatic] private static string _lastSkipped;
+
     private static JsonSerializer CreateRecordSkipper()
     {
         var serializer = JsonSerializer.Create(Settings);
@@ -38,7 +41,13 @@ public static class Serialization
             if (e.CurrentObject is not (List<LogicStorage.ComponentsStorage.ComponentData> or List<LogicStorage.LinksStorage.LinkData>
                 or List<LogicStorage.GroupsStorage.GroupData>)) return;
             e.ErrorContext.Handled = true;
-            Log.Error("[Tessary]: error reading logic record [{0}], the record is skipped: {1}".Fmt(RecordPath(e.ErrorContext.Path), e.ErrorContext.Error.Message));
+            // A record is reported once however many of its fields fail; a graph's skipped records are logged
+            // one by one up to the build's count, then summed up when the reading ends.
+            var record = RecordPath(e.ErrorContext.Path);
+            if (record == _lastSkipped) return;
+            _lastSkipped = record;
+            if (++_skipped <= Core.GraphLimits.MaxLoggedProblems)
+                Log.Error("[Tessary]: error reading logic record [{0}], the record is skipped: {1}".Fmt(record, e.ErrorContext.Error.Message));
         };
         return serializer;
     }
@@ -80,7 +89,14 @@ public static class Serialization
             if (tree is not JObject) throw;
             using var reader = tree.CreateReader();
             reader.MaxDepth = 64;
-            return RecordSkipper.Deserialize<LogicStorage>(reader);
+            _skipped = 0;
+            _lastSkipped = null;
+            try { return RecordSkipper.Deserialize<LogicStorage>(reader); }
+            finally
+            {
+                int unlogged = _skipped - Core.GraphLimits.MaxLoggedProblems;
+                if (unlogged > 0) Log.Error("[Tessary]: {0} more logic records are skipped, not logged one by one".Fmt(unlogged));
+            }
         }
     }
 

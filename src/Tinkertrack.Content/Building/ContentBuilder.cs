@@ -30,7 +30,7 @@ public static class ContentBuilder
     public static bool IsCurrent(string contentFolder, DateTime? programBuiltUtc = null)
     {
         if (ContentStamp.Read(contentFolder) is not { } stamp || stamp.Version != ContentVersion.Current) return false;
-        if (!Complete(contentFolder, stamp)) return false;
+        if (!Complete(contentFolder, stamp) || !stamp.Covers(contentFolder)) return false;
         if (programBuiltUtc is not { } program) return true;
         return File.GetLastWriteTimeUtc(Path.Combine(contentFolder, ContentLayout.StampFile)) >= program;
     }
@@ -90,6 +90,7 @@ public static class ContentBuilder
         File.WriteAllText(Path.Combine(work, ContentLayout.SettingsFile), SettingsJson(), new UTF8Encoding(false));
         var stamp = new ContentStamp { Version = ContentVersion.Current };
         foreach (var (k, v) in output.Hashes) stamp.Bundles[k] = v;
+        stamp.CoverFiles(work);
         File.WriteAllText(Path.Combine(work, ContentLayout.StampFile), stamp.ToJson(), new UTF8Encoding(false));
 
         SwapIn(work, target);

@@ -30,7 +30,11 @@ public static class GameSettings
             // The consent window asks for the player's age on a very first start.
             ("ShowAgeRequest", "Bool", "true"),
             // The desktop's own key for the stored records; a build for shipping sets its own.
-            ("StorageEncryptionKey", "String", "")),
+            ("StorageEncryptionKey", "String", ""),
+            // Seconds a download may receive nothing before it is ended as timed out.
+            ("DownloadStallSeconds", "Int", "15"),
+            // The largest logic graphs built after the start (the content's own hold a few hundred records).
+            ("MaxGraphComponents", "Int", "20000"), ("MaxGraphLinks", "Int", "200000")),
         [Global] = Document(Global,
             ("TargetFrameRate", "Int", "60"), (RemoteConfigUrl, "String", ""),
             ("RemoteConfigCacheSeconds", "Int", "3600"),

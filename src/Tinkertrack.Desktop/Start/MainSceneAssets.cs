@@ -32,6 +32,18 @@ public static class MainSceneAssets
     /// </summary>
     public static List<(string Id, MotorObject Asset)> Read(string contentFolder, IReadOnlyDictionary<string, string> settingValues)
     {
+        var list = ReadMedia(contentFolder);
+        list.AddRange(ReadSettings(contentFolder, settingValues));
+        return list;
+    }
+
+    /// <summary>The settings documents as assets, with the server's addresses filled in.</summary>
+    public static IEnumerable<(string Id, MotorObject Asset)> ReadSettings(string contentFolder, IReadOnlyDictionary<string, string> settingValues) =>
+        LoadSettings(MainSceneLayout.Settings(contentFolder), settingValues).Select(s => (s.Name, (MotorObject)s));
+
+    /// <summary>The pictures, sounds and text tables: everything that does not depend on the server's addresses.</summary>
+    public static List<(string Id, MotorObject Asset)> ReadMedia(string contentFolder)
+    {
         var list = new List<(string Id, MotorObject Asset)>();
         foreach (var file in Files(MainSceneLayout.Pictures(contentFolder), "*.png"))
         {
@@ -57,10 +69,6 @@ public static class MainSceneAssets
             var table0 = LocalizationTableReader.FromFile(file);
             if (table0 == null) continue;
             list.Add((Path.GetFileNameWithoutExtension(file), table0));
-        }
-        foreach (var setting in LoadSettings(MainSceneLayout.Settings(contentFolder), settingValues))
-        {
-            list.Add((setting.Name, setting));
         }
         foreach (var file in Files(RunSceneLayout.Mixers(contentFolder), "*.json")) list.AddRange(ReadMixer(file));
         foreach (var file in Files(RunSceneLayout.Motions(contentFolder), "*.bundle")) list.AddRange(ReadMotions(file));

@@ -47,7 +47,18 @@ public sealed class StartWatcher : Behaviour
         };
     }
 
-    public StartOptions Options { get; set; } = new();
+    public StartOptions Options
+    {
+        get => _options;
+        set
+        {
+            _options = value ?? new StartOptions();
+            _slowFrames = new SlowFrames(_options.Bench);
+        }
+    }
+
+    private StartOptions _options = new();
+    private SlowFrames _slowFrames = new(nameInLog: false);
 
     private bool _runStarted;
 
@@ -68,8 +79,8 @@ public sealed class StartWatcher : Behaviour
     }
 
     /// <summary>The longest time between two frames until the main screen was asked for (the first frame not counted).</summary>
-    public double LongestFrameMs { get; private set; }
-    public int FramesOver50Ms { get; private set; }
+    public double LongestFrameMs => _slowFrames.LongestMs;
+    public int FramesOver50Ms => _slowFrames.Over;
     private readonly System.Diagnostics.Stopwatch _frameClock = new();
 
     public bool MainScreenRaised { get; private set; }
@@ -86,17 +97,7 @@ public sealed class StartWatcher : Behaviour
         }
         if (_mainScreenFrame < 0)
         {
-            if (_frameClock.IsRunning)
-            {
-                double ms = _frameClock.Elapsed.TotalMilliseconds;
-                if (ms > LongestFrameMs) LongestFrameMs = ms;
-                if (ms > 50)
-                {
-                    FramesOver50Ms++;
-                    // Named in the log so the work that landed in that frame can be found next to it.
-                    Log.Info($"[Bench]: frame {Time.FrameCount} took {ms:F0} ms");
-                }
-            }
+            if (_frameClock.IsRunning) _slowFrames.Add(Time.FrameCount, _frameClock.Elapsed.TotalMilliseconds);
             _frameClock.Restart();
         }
         JoinBus();
@@ -186,9 +187,25 @@ public sealed class StartWatcher : Behaviour
         var group = panel?.GetBehaviour<CanvasGroup>();
         var progress = panel?.Transform.Find(ProgressObject)?.SceneObject;
         if (group == null || group.Alpha < 1f || progress == null || !progress.ActiveInHierarchy) return;
+        if (Options.LoadingSize is { } size && Options.ResizeWindow != null)
+        {
+            // The window is resized as the loading screen shows; the shot waits for the new size to be drawn.
+            if (_resizedAtFrame < 0)
+            {
+                _resizedAtFrame = Time.FrameCount;
+                Log.Info($"[Program]: the window is resized to {size.Width}x{size.Height} during the loading screen");
+                Options.ResizeWindow(size.Width, size.Height);
+                return;
+            }
+            if (Time.FrameCount - _resizedAtFrame < FramesAfterResize) return;
+        }
         _loadingShot = true;
         Capture(Options.LoadingScreenshot);
     }
+
+    /// <summary>Frames between the resize asked for and the loading screenshot: the window system answers in a frame or two.</summary>
+    private const int FramesAfterResize = 12;
+    private int _resizedAtFrame = -1;
 
     private readonly List<Task> _shotsBeingWritten = new();
 

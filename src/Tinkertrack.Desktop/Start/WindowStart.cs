@@ -55,8 +55,14 @@ public sealed class WindowStart : Behaviour
     /// <summary>The program's watcher.</summary>
     public StartWatcher Watcher { get; private set; }
 
-    /// <summary>True when the content could not be prepared or the main scene not loaded (logged); the program then ends.</summary>
+    /// <summary>
+    /// True when the content could not be prepared or the main scene not loaded (logged; the program then ends),
+    /// or when a logic graph of the main scene could not be read (the start-up failure alert then shows).
+    /// </summary>
     public bool Failed { get; private set; }
+
+    /// <summary>The graph of the main scene that could not be read or was refused; null when all were built.</summary>
+    public string FailedGraph { get; private set; }
 
     public bool SceneLoaded => _step == Step.Done && !Failed;
 
@@ -74,6 +80,7 @@ public sealed class WindowStart : Behaviour
         // Offline the device reports no link, so the connection checks answer None without a request.
         NetworkReachability.Current = offline ? NetworkReachability.Kind.NotReachable : NetworkReachability.Kind.ViaLocalAreaNetwork;
         start._prepare = Task.Run(() => PrepareOffThread(dataFolder, offline));
+        Tessary.Core.LogicController.SceneGraphFailed += start.OnSceneGraphFailed;
         start._warmUp = CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), WarmUpThreads);
         return start;
     }
@@ -96,7 +103,15 @@ public sealed class WindowStart : Behaviour
                 break;
             case Step.LoadingScene: LoadScene(); break;
         }
+        // Shown once the main scene is in place, so that it is drawn over the scene and not lost with the splash's.
+        if (FailedGraph != null && _step == Step.Done && !_alertShown)
+        {
+            _alertShown = true;
+            StartFailureAlert.Show();
+        }
     }
+
+    private bool _alertShown;
 
     private void Prepare()
     {
@@ -132,7 +147,11 @@ public sealed class WindowStart : Behaviour
         CodeWarmUp.LoadCipherLibrary();
         var content = LocalContent.Prepare(dataFolder);
         if (content == null) return new Prepared(null, null, null, null);
-        var server = offline ? null : LocalContent.Serve(content, dataFolder);
+        // The server comes up beside the classes and the pictures: only the settings need its addresses.
+        var serving = offline ? Task.FromResult<EmbeddedServer>(null) : Task.Run(() => LocalContent.Serve(content, dataFolder));
+        MainGame.RegisterClasses();
+        var assets = MainSceneAssets.ReadMedia(content);
+        var server = serving.GetAwaiter().GetResult();
         var addresses = server?.Addresses;
         if (addresses == null)
         {
@@ -141,8 +160,7 @@ public sealed class WindowStart : Behaviour
                 ? "[Program]: no server and none before; the game starts with nothing to load"
                 : $"[Program]: no server; the game starts from what its cache holds for {addresses.BaseUrl}");
         }
-        MainGame.RegisterClasses();
-        var assets = MainSceneAssets.Read(content, MainGame.SettingValues(addresses));
+        assets.AddRange(MainSceneAssets.ReadSettings(content, MainGame.SettingValues(addresses)));
         return new Prepared(content, server, addresses, assets);
     }
 
@@ -188,7 +206,26 @@ public sealed class WindowStart : Behaviour
         _step = Step.Done;
     }
 
-    protected override void OnDestroy() => _collectorPause.Close();
+    protected override void OnDestroy()
+    {
+        Tessary.Core.LogicController.SceneGraphFailed -= OnSceneGraphFailed;
+        _collectorPause.Close();
+    }
+
+    /// <summary>
+    /// A graph of the main scene did not build: the scene's start-up components may be missing, so nothing
+    /// would ever take the child past the splash. The start-up failure alert says so instead.
+    /// </summary>
+    private void OnSceneGraphFailed(string graph)
+    {
+        if (_step != Step.LoadingScene || FailedGraph != null) return;
+        FailedGraph = graph;
+        Failed = true;
+        // The next start builds the content again, so that starting again, as the alert asks, can help.
+        bool rebuild = _prepared?.Content != null && Tinkertrack.Content.Building.ContentStamp.Discard(_prepared.Content);
+        Log.Error($"[Program]: the start graph [{graph}] of the main scene could not be read; the start-up failure alert is shown"
+            + (rebuild ? " and the content is built again at the next start" : ""));
+    }
 
     private void Advance(Step next, float progress)
     {

@@ -10,7 +10,8 @@ namespace Tinkertrack.Server.Database;
 /// the value of one of their children, PUT replaces a node, PATCH sets members of a node, DELETE
 /// removes it; POST /db/users creates a user account and node and answers its id and secret token.
 /// The root and the users collection as a whole are closed; a node users/{id} opens only with
-/// "Authorization: Bearer {token}" of that account.
+/// "Authorization: Bearer {token}" of that account. Nodes outside "users/" are read by anyone and
+/// written only with the server's own authority token.
 /// </summary>
 internal sealed class DatabaseEndpoints
 {
@@ -23,18 +24,20 @@ internal sealed class DatabaseEndpoints
     private readonly ServerLog _log;
     private readonly long _maxBodyBytes;
     private readonly long _maxSmallBodyBytes;
+    private readonly byte[] _authorityHash;
 
-    private DatabaseEndpoints(JsonTreeStore store, ServerLog log, long maxBodyBytes, long maxSmallBodyBytes)
+    private DatabaseEndpoints(JsonTreeStore store, ServerLog log, long maxBodyBytes, long maxSmallBodyBytes, byte[] authorityHash)
     {
+        _authorityHash = authorityHash;
         _store = store;
         _log = log;
         _maxBodyBytes = maxBodyBytes;
         _maxSmallBodyBytes = maxSmallBodyBytes;
     }
 
-    public static void Map(WebApplication app, JsonTreeStore store, ServerLog log, long maxBodyBytes, long maxSmallBodyBytes)
+    public static void Map(WebApplication app, JsonTreeStore store, ServerLog log, long maxBodyBytes, long maxSmallBodyBytes, byte[] authorityHash)
     {
-        var endpoints = new DatabaseEndpoints(store, log, maxBodyBytes, maxSmallBodyBytes);
+        var endpoints = new DatabaseEndpoints(store, log, maxBodyBytes, maxSmallBodyBytes, authorityHash);
         var methods = new[] { HttpMethods.Get, HttpMethods.Put, HttpMethods.Patch, HttpMethods.Delete, HttpMethods.Post };
         var handler = (Func<HttpContext, Task<IResult>>)endpoints.Handle;
         app.MapMethods(Prefix, methods, handler);
@@ -66,6 +69,10 @@ internal sealed class DatabaseEndpoints
             if (refusal != null)
                 return refusal;
         }
+        else if (!HttpMethods.IsGet(method) && !UserTokens.Matches(_authorityHash, UserTokens.FromHeader(context.Request.Headers.Authorization)))
+        {
+            return Refuse(context, StatusCodes.Status403Forbidden, "writes outside an account's node need the server's authority");
+        }
 
         try
         {
@@ -96,6 +103,10 @@ internal sealed class DatabaseEndpoints
         catch (DbInputException error)
         {
             return Refuse(context, StatusCodes.Status400BadRequest, error.Message);
+        }
+        catch (DbQuotaException error)
+        {
+            return Refuse(context, StatusCodes.Status507InsufficientStorage, error.Message);
         }
     }
 

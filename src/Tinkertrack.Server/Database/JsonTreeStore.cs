@@ -10,8 +10,10 @@ namespace Tinkertrack.Server.Database;
 /// The realtime database's JSON tree, kept in SQLite with one row per node: its path, its parent's
 /// path, its name, its kind (object, array or leaf) and, for a leaf, its raw JSON value. Every write
 /// runs in one transaction, so a reader never sees half of it and a failed write leaves nothing
-/// behind. All commands are parameterised. Null is absence: writing null removes the node.
-/// The same file holds the user accounts (id and token hash).
+/// behind; the rows of a write are worked out before the lock is taken and inserted with one prepared
+/// command. All commands are parameterised. Null is absence: writing null removes the node. Each
+/// account's node ("users/{id}") holds at most <see cref="MaxAccountBytes"/>; a write that would take it
+/// further is refused whole. The same file holds the user accounts (id and token hash).
 /// </summary>
 public sealed class JsonTreeStore : IDisposable
 {
@@ -21,8 +23,14 @@ public sealed class JsonTreeStore : IDisposable
     private const int KindArray = StoredRows.KindArray;
     private const int KindLeaf = StoredRows.KindLeaf;
 
+    /// <summary>The default quota of an account's node: the game's records take a few dozen kilobytes.</summary>
+    public const long DefaultMaxAccountBytes = 2 * 1024 * 1024;
+
     private readonly SqliteConnection _connection;
     private readonly object _gate = new();
+
+    /// <summary>The bytes (paths and values) an account's node may hold.</summary>
+    public long MaxAccountBytes { get; set; } = DefaultMaxAccountBytes;
 
     public JsonTreeStore(string dataRoot)
         : this(dataRoot, null)
@@ -67,10 +75,12 @@ public sealed class JsonTreeStore : IDisposable
     /// <summary>Replaces the node at path with value (null or a JSON null removes it).</summary>
     public void Set(DbPath path, JsonElement? value)
     {
+        var planned = PlannedRows.For(path, value);
         lock (_gate)
         {
             using var transaction = _connection.BeginTransaction();
-            SetLocked(transaction, path, value);
+            Apply(transaction, planned);
+            CheckQuota(transaction, path);
             transaction.Commit();
         }
     }
@@ -80,14 +90,18 @@ public sealed class JsonTreeStore : IDisposable
     {
         if (members.ValueKind != JsonValueKind.Object)
             throw new DbInputException("an update needs a JSON object");
+        var planned = new List<PlannedRows>();
+        foreach (var member in members.EnumerateObject())
+        {
+            var target = path.Append(member.Name) ?? throw new DbInputException("bad key");
+            planned.Add(PlannedRows.For(target, member.Value));
+        }
         lock (_gate)
         {
             using var transaction = _connection.BeginTransaction();
-            foreach (var member in members.EnumerateObject())
-            {
-                var target = path.Append(member.Name) ?? throw new DbInputException("bad key");
-                SetLocked(transaction, target, member.Value);
-            }
+            foreach (var rows in planned)
+                Apply(transaction, rows);
+            CheckQuota(transaction, path);
             transaction.Commit();
         }
     }
@@ -156,11 +170,11 @@ public sealed class JsonTreeStore : IDisposable
             if (nodeExists && initialNode.ValueKind == JsonValueKind.Object)
             {
                 foreach (var member in initialNode.EnumerateObject())
-                    SetLocked(transaction, node.Append(member.Name) ?? throw new DbInputException("bad key"), member.Value);
+                    Apply(transaction, PlannedRows.For(node.Append(member.Name) ?? throw new DbInputException("bad key"), member.Value));
             }
             else
             {
-                SetLocked(transaction, node, initialNode);
+                Apply(transaction, PlannedRows.For(node, initialNode));
             }
             transaction.Commit();
             return true;
@@ -272,8 +286,9 @@ public sealed class JsonTreeStore : IDisposable
         writer.WriteEndObject();
     }
 
-    private void SetLocked(SqliteTransaction transaction, DbPath path, JsonElement? value)
+    private void Apply(SqliteTransaction transaction, PlannedRows planned)
     {
+        var path = planned.Path;
         using (var delete = Command(transaction, path.IsRoot
                    ? "DELETE FROM node;"
                    : "DELETE FROM node WHERE path = $path OR (path >= $low AND path < $high);"))
@@ -282,18 +297,38 @@ public sealed class JsonTreeStore : IDisposable
                 AddSubtreeRange(delete, path);
             delete.ExecuteNonQuery();
         }
-        if (value is not { } element || element.ValueKind == JsonValueKind.Null)
+        if (planned.Removes)
             return;
-        if (path.IsRoot && element.ValueKind != JsonValueKind.Object)
-            throw new DbInputException("the root must be an object");
-
         EnsureAncestors(transaction, path);
-        if (path.IsRoot)
+        using var insert = Command(transaction, "INSERT INTO node (path, parent, name, kind, value) VALUES ($path, $parent, $name, $kind, $value);");
+        var rowPath = insert.Parameters.Add("$path", SqliteType.Text);
+        var parent = insert.Parameters.Add("$parent", SqliteType.Text);
+        var name = insert.Parameters.Add("$name", SqliteType.Text);
+        var kind = insert.Parameters.Add("$kind", SqliteType.Integer);
+        var value = insert.Parameters.Add("$value", SqliteType.Text);
+        insert.Prepare();
+        foreach (var row in planned.Rows)
         {
-            InsertMembers(transaction, path, element, path.Depth);
-            return;
+            rowPath.Value = row.Path;
+            parent.Value = row.Parent;
+            name.Value = row.Name;
+            kind.Value = row.Kind;
+            value.Value = (object)row.Value ?? DBNull.Value;
+            insert.ExecuteNonQuery();
         }
-        InsertNode(transaction, path, element, path.Depth);
+    }
+
+    /// <summary>Refuses (before the commit) a write that takes the account whose node holds path past its quota.</summary>
+    private void CheckQuota(SqliteTransaction transaction, DbPath path)
+    {
+        if (path.Depth < 2 || path.Segments[0] != DatabaseEndpoints.UsersNode)
+            return;
+        var account = DbPath.Root.Child(path.Segments[0]).Child(path.Segments[1]);
+        using var size = Command(transaction, "SELECT IFNULL(SUM(LENGTH(path) + IFNULL(LENGTH(value), 0)), 0) FROM node WHERE path = $path OR (path >= $low AND path < $high);");
+        AddSubtreeRange(size, account);
+        var stored = Convert.ToInt64(size.ExecuteScalar(), CultureInfo.InvariantCulture);
+        if (stored > MaxAccountBytes)
+            throw new DbQuotaException("the account would hold " + stored + " bytes, more than its quota of " + MaxAccountBytes);
     }
 
     /// <summary>Makes every ancestor of path a container: missing ones become objects, leaves give way, arrays meeting a non-index become objects.</summary>
@@ -322,49 +357,6 @@ public sealed class JsonTreeStore : IDisposable
                 update.Parameters.AddWithValue("$path", ancestor.Text);
                 update.ExecuteNonQuery();
             }
-        }
-    }
-
-    private void InsertNode(SqliteTransaction transaction, DbPath path, JsonElement element, int depth)
-    {
-        switch (element.ValueKind)
-        {
-            case JsonValueKind.Null:
-            case JsonValueKind.Undefined:
-                return;
-            case JsonValueKind.Object:
-                InsertRow(transaction, path, KindObject, null);
-                InsertMembers(transaction, path, element, depth);
-                return;
-            case JsonValueKind.Array:
-                InsertRow(transaction, path, KindArray, null);
-                var index = 0;
-                foreach (var item in element.EnumerateArray())
-                {
-                    if (depth + 1 > DbPath.MaxDepth)
-                        throw new DbInputException("value nested too deep");
-                    InsertNode(transaction, path.Child(index.ToString(CultureInfo.InvariantCulture)), item, depth + 1);
-                    index++;
-                }
-                return;
-            default:
-                InsertRow(transaction, path, KindLeaf, element.GetRawText());
-                return;
-        }
-    }
-
-    private void InsertMembers(SqliteTransaction transaction, DbPath path, JsonElement element, int depth)
-    {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var member in element.EnumerateObject())
-        {
-            if (!DbPath.IsValidSegment(member.Name))
-                throw new DbInputException("bad key");
-            if (!seen.Add(member.Name))
-                throw new DbInputException("duplicate key");
-            if (depth + 1 > DbPath.MaxDepth)
-                throw new DbInputException("value nested too deep");
-            InsertNode(transaction, path.Child(member.Name), member.Value, depth + 1);
         }
     }
 

@@ -5,7 +5,9 @@ namespace Tinkertrack.Server.Hosting;
 /// <summary>
 /// First stop of every request: refuses request targets that try to climb out of a folder
 /// ("..", "." or their percent-encoded forms, backslashes, encoded slashes, NUL) before Kestrel's
-/// own clean-up hides them, and turns an unhandled error into a logged 500.
+/// own clean-up hides them, refuses requests whose Host is not the server's own loopback address (a page
+/// of another site that rebinds its name to 127.0.0.1 reaches the port, but under its own name), and
+/// turns an unhandled error into a logged 500.
 /// </summary>
 internal sealed class RequestGuard
 {
@@ -20,6 +22,12 @@ internal sealed class RequestGuard
 
     public async Task InvokeAsync(HttpContext context)
     {
+        if (!IsOwnHost(context.Request.Host, context.Connection.LocalPort))
+        {
+            _log.Info("Server", "refused host [" + Printable(context.Request.Host.Value ?? "") + "]");
+            await ErrorAnswer.Write(context, StatusCodes.Status421MisdirectedRequest, "unknown host");
+            return;
+        }
         var rawTarget = context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? context.Request.Path.Value ?? "";
         if (!IsCleanTarget(rawTarget))
         {
@@ -44,6 +52,16 @@ internal sealed class RequestGuard
             _log.Error("Server", context.Request.Method + " " + context.Request.Path + " failed: " + error.GetType().Name + ": " + error.Message);
             await ErrorAnswer.Write(context, StatusCodes.Status500InternalServerError, "internal error");
         }
+    }
+
+    /// <summary>True for a Host of this machine's loopback names, with the server's own port when it gives one.</summary>
+    internal static bool IsOwnHost(HostString host, int localPort)
+    {
+        if (!host.HasValue)
+            return false;
+        var name = host.Host;
+        var loopback = name == "127.0.0.1" || name == "[::1]" || string.Equals(name, "localhost", StringComparison.OrdinalIgnoreCase);
+        return loopback && (host.Port == null || host.Port == localPort);
     }
 
     /// <summary>True when the path part of a request target has no dot segments, in any encoding.</summary>

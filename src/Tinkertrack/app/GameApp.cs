@@ -74,10 +74,14 @@ public partial class GameApp : Singleton<GameApp>
             Log.Error("[GameApp]: settings asset [" + LOCAL_SET_STR + "] not found; default statuses are used");
             Statuses = new StatusesStorage();
             Utils.Security.ConfigureKey(null);
+            Network.ConfigureStallTimeout(null);
+            GraphLimitsSetting.Configure(null);
             return;
         }
         Statuses = new StatusesStorage(localSetting);
         Utils.Security.ConfigureKey(localSetting);
+        Network.ConfigureStallTimeout(localSetting);
+        GraphLimitsSetting.Configure(localSetting);
     }
 
     /// <summary>

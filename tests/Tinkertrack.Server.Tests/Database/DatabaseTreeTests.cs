@@ -22,8 +22,8 @@ public class DatabaseTreeTests
     {
         await using var running = await RunningServer.Start();
 
-        using var put = await running.Client.PutAsync("db/shared/record", JsonText.Body(json));
-        var read = await running.Client.GetStringAsync("db/shared/record");
+        using var put = await running.Authority.PutAsync("db/shared/record", JsonText.Body(json));
+        var read = await running.Authority.GetStringAsync("db/shared/record");
 
         Assert.Equal(HttpStatusCode.OK, put.StatusCode);
         Assert.True(JsonText.Same(json, read), read);
@@ -35,9 +35,9 @@ public class DatabaseTreeTests
     {
         await using var running = await RunningServer.Start();
 
-        await running.Client.PutAsync("db/shared/n", JsonText.Body("{\"big\":12345678901234567890,\"f\":1.50}"));
+        await running.Authority.PutAsync("db/shared/n", JsonText.Body("{\"big\":12345678901234567890,\"f\":1.50}"));
 
-        Assert.Equal("{\"big\":12345678901234567890,\"f\":1.50}", await running.Client.GetStringAsync("db/shared/n"));
+        Assert.Equal("{\"big\":12345678901234567890,\"f\":1.50}", await running.Authority.GetStringAsync("db/shared/n"));
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class DatabaseTreeTests
     {
         await using var running = await RunningServer.Start();
 
-        using var response = await running.Client.GetAsync("db/shared/nothing/here");
+        using var response = await running.Authority.GetAsync("db/shared/nothing/here");
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         Assert.Equal("null", await response.Content.ReadAsStringAsync());
@@ -55,64 +55,64 @@ public class DatabaseTreeTests
     public async Task Paths_read_into_and_write_into_parts_of_a_tree()
     {
         await using var running = await RunningServer.Start();
-        await running.Client.PutAsync("db/shared/car", JsonText.Body("{\"name\":\"red\",\"wheels\":[{\"r\":1},{\"r\":2}]}"));
+        await running.Authority.PutAsync("db/shared/car", JsonText.Body("{\"name\":\"red\",\"wheels\":[{\"r\":1},{\"r\":2}]}"));
 
-        var wheel = await running.Client.GetStringAsync("db/shared/car/wheels/1/r");
-        await running.Client.PutAsync("db/shared/car/wheels/0/r", JsonText.Body("9"));
-        await running.Client.PutAsync("db/shared/car/owner/name", JsonText.Body("\"ann\""));
+        var wheel = await running.Authority.GetStringAsync("db/shared/car/wheels/1/r");
+        await running.Authority.PutAsync("db/shared/car/wheels/0/r", JsonText.Body("9"));
+        await running.Authority.PutAsync("db/shared/car/owner/name", JsonText.Body("\"ann\""));
 
         Assert.Equal("2", wheel);
-        Assert.True(JsonText.Same("{\"name\":\"red\",\"owner\":{\"name\":\"ann\"},\"wheels\":[{\"r\":9},{\"r\":2}]}", await running.Client.GetStringAsync("db/shared/car")));
+        Assert.True(JsonText.Same("{\"name\":\"red\",\"owner\":{\"name\":\"ann\"},\"wheels\":[{\"r\":9},{\"r\":2}]}", await running.Authority.GetStringAsync("db/shared/car")));
     }
 
     [Fact]
     public async Task Put_replaces_the_whole_node_and_writing_below_a_leaf_replaces_the_leaf()
     {
         await using var running = await RunningServer.Start();
-        await running.Client.PutAsync("db/shared/node", JsonText.Body("{\"a\":1,\"b\":{\"c\":2}}"));
+        await running.Authority.PutAsync("db/shared/node", JsonText.Body("{\"a\":1,\"b\":{\"c\":2}}"));
 
-        await running.Client.PutAsync("db/shared/node", JsonText.Body("{\"d\":3}"));
-        await running.Client.PutAsync("db/shared/node/d/e", JsonText.Body("4"));
+        await running.Authority.PutAsync("db/shared/node", JsonText.Body("{\"d\":3}"));
+        await running.Authority.PutAsync("db/shared/node/d/e", JsonText.Body("4"));
 
-        Assert.True(JsonText.Same("{\"d\":{\"e\":4}}", await running.Client.GetStringAsync("db/shared/node")));
+        Assert.True(JsonText.Same("{\"d\":{\"e\":4}}", await running.Authority.GetStringAsync("db/shared/node")));
     }
 
     [Fact]
     public async Task Patch_sets_only_the_given_members_and_null_removes_one()
     {
         await using var running = await RunningServer.Start();
-        await running.Client.PutAsync("db/shared/node", JsonText.Body("{\"a\":1,\"b\":2,\"c\":{\"d\":3,\"e\":4}}"));
+        await running.Authority.PutAsync("db/shared/node", JsonText.Body("{\"a\":1,\"b\":2,\"c\":{\"d\":3,\"e\":4}}"));
 
-        using var patch = await running.Client.PatchAsync("db/shared/node", JsonText.Body("{\"b\":20,\"c/d\":30,\"a\":null,\"f\":[1]}"));
+        using var patch = await running.Authority.PatchAsync("db/shared/node", JsonText.Body("{\"b\":20,\"c/d\":30,\"a\":null,\"f\":[1]}"));
 
         Assert.Equal(HttpStatusCode.OK, patch.StatusCode);
-        Assert.True(JsonText.Same("{\"b\":20,\"c\":{\"d\":30,\"e\":4},\"f\":[1]}", await running.Client.GetStringAsync("db/shared/node")));
+        Assert.True(JsonText.Same("{\"b\":20,\"c\":{\"d\":30,\"e\":4},\"f\":[1]}", await running.Authority.GetStringAsync("db/shared/node")));
     }
 
     [Fact]
     public async Task Delete_and_put_null_remove_a_node_and_everything_below_it()
     {
         await using var running = await RunningServer.Start();
-        await running.Client.PutAsync("db/shared/a", JsonText.Body("{\"b\":{\"c\":1},\"bb\":2,\"b-c\":3}"));
+        await running.Authority.PutAsync("db/shared/a", JsonText.Body("{\"b\":{\"c\":1},\"bb\":2,\"b-c\":3}"));
 
-        await running.Client.DeleteAsync("db/shared/a/b");
-        var afterDelete = await running.Client.GetStringAsync("db/shared/a");
-        await running.Client.PutAsync("db/shared/a/bb", JsonText.Body("null"));
+        await running.Authority.DeleteAsync("db/shared/a/b");
+        var afterDelete = await running.Authority.GetStringAsync("db/shared/a");
+        await running.Authority.PutAsync("db/shared/a/bb", JsonText.Body("null"));
 
         // Siblings whose names start like the removed one stay.
         Assert.True(JsonText.Same("{\"bb\":2,\"b-c\":3}", afterDelete));
-        Assert.True(JsonText.Same("{\"b-c\":3}", await running.Client.GetStringAsync("db/shared/a")));
+        Assert.True(JsonText.Same("{\"b-c\":3}", await running.Authority.GetStringAsync("db/shared/a")));
     }
 
     [Fact]
     public async Task A_far_index_written_alone_reads_as_an_object_not_a_flood_of_nulls()
     {
         await using var running = await RunningServer.Start();
-        await running.Client.PutAsync("db/shared/list", JsonText.Body("[0,1]"));
+        await running.Authority.PutAsync("db/shared/list", JsonText.Body("[0,1]"));
 
-        await running.Client.PutAsync("db/shared/list/99999999", JsonText.Body("7"));
+        await running.Authority.PutAsync("db/shared/list/99999999", JsonText.Body("7"));
 
-        Assert.True(JsonText.Same("{\"0\":0,\"1\":1,\"99999999\":7}", await running.Client.GetStringAsync("db/shared/list")));
+        Assert.True(JsonText.Same("{\"0\":0,\"1\":1,\"99999999\":7}", await running.Authority.GetStringAsync("db/shared/list")));
     }
 
     [Theory]
@@ -126,11 +126,11 @@ public class DatabaseTreeTests
     public async Task Children_are_found_by_the_value_of_one_of_their_children(string query, string expected)
     {
         await using var running = await RunningServer.Start();
-        await running.Client.PutAsync("db/people", JsonText.Body(
+        await running.Authority.PutAsync("db/people", JsonText.Body(
             "{\"n1\":{\"UserId\":\"a\",\"level\":1,\"on\":false},\"n2\":{\"UserId\":\"b\",\"level\":2,\"on\":true}," +
             "\"n3\":{\"UserId\":\"1\",\"level\":1.0,\"on\":true},\"n4\":{\"deeper\":{\"UserId\":\"b\"}}}"));
 
-        var answer = await running.Client.GetStringAsync("db/people?" + query);
+        var answer = await running.Authority.GetStringAsync("db/people?" + query);
 
         Assert.True(JsonText.Same(expected, answer), answer);
     }
@@ -145,7 +145,7 @@ public class DatabaseTreeTests
     {
         await using var running = await RunningServer.Start();
 
-        using var response = await running.Client.GetAsync("db/people?" + query);
+        using var response = await running.Authority.GetAsync("db/people?" + query);
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
     }
@@ -161,7 +161,7 @@ public class DatabaseTreeTests
     {
         await using var running = await RunningServer.Start();
 
-        using var response = await running.Client.SendAsync(new HttpRequestMessage(new HttpMethod(method), target) { Content = JsonText.Body("1") });
+        using var response = await running.Authority.SendAsync(new HttpRequestMessage(new HttpMethod(method), target) { Content = JsonText.Body("1") });
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
     }
@@ -175,24 +175,24 @@ public class DatabaseTreeTests
     public async Task Bodies_that_are_not_a_storable_tree_are_refused_and_change_nothing(string body)
     {
         await using var running = await RunningServer.Start();
-        await running.Client.PutAsync("db/shared/node", JsonText.Body("{\"keep\":1}"));
+        await running.Authority.PutAsync("db/shared/node", JsonText.Body("{\"keep\":1}"));
 
-        using var response = await running.Client.PutAsync("db/shared/node", JsonText.Body(body));
+        using var response = await running.Authority.PutAsync("db/shared/node", JsonText.Body(body));
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
-        Assert.Equal("{\"keep\":1}", await running.Client.GetStringAsync("db/shared/node"));
+        Assert.Equal("{\"keep\":1}", await running.Authority.GetStringAsync("db/shared/node"));
     }
 
     [Fact]
     public async Task A_patch_with_one_bad_member_writes_none_of_them()
     {
         await using var running = await RunningServer.Start();
-        await running.Client.PutAsync("db/shared/node", JsonText.Body("{\"a\":1}"));
+        await running.Authority.PutAsync("db/shared/node", JsonText.Body("{\"a\":1}"));
 
-        using var response = await running.Client.PatchAsync("db/shared/node", JsonText.Body("{\"a\":2,\"b\":3,\"c/../d\":4}"));
+        using var response = await running.Authority.PatchAsync("db/shared/node", JsonText.Body("{\"a\":2,\"b\":3,\"c/../d\":4}"));
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
-        Assert.Equal("{\"a\":1}", await running.Client.GetStringAsync("db/shared/node"));
+        Assert.Equal("{\"a\":1}", await running.Authority.GetStringAsync("db/shared/node"));
     }
 
     [Fact]
@@ -201,10 +201,10 @@ public class DatabaseTreeTests
         await using var running = await RunningServer.Start();
         var deep = string.Concat(Enumerable.Repeat("{\"a\":", 31)) + "1" + new string('}', 31);
 
-        using var response = await running.Client.PutAsync("db/shared/node", JsonText.Body(deep));
+        using var response = await running.Authority.PutAsync("db/shared/node", JsonText.Body(deep));
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
-        Assert.Equal("null", await running.Client.GetStringAsync("db/shared/node"));
+        Assert.Equal("null", await running.Authority.GetStringAsync("db/shared/node"));
     }
 
     [Fact]
@@ -212,10 +212,10 @@ public class DatabaseTreeTests
     {
         await using var running = await RunningServer.Start(options => options.MaxDatabaseBodyBytes = 1024);
 
-        using var response = await running.Client.PutAsync("db/shared/node", JsonText.Body("\"" + new string('x', 2000) + "\""));
+        using var response = await running.Authority.PutAsync("db/shared/node", JsonText.Body("\"" + new string('x', 2000) + "\""));
 
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
-        Assert.Equal("null", await running.Client.GetStringAsync("db/shared/node"));
+        Assert.Equal("null", await running.Authority.GetStringAsync("db/shared/node"));
     }
 
     [Theory]
@@ -228,7 +228,7 @@ public class DatabaseTreeTests
     {
         await using var running = await RunningServer.Start();
 
-        using var response = await running.Client.SendAsync(new HttpRequestMessage(new HttpMethod(method), target) { Content = JsonText.Body("{\"users\":null}") });
+        using var response = await running.Authority.SendAsync(new HttpRequestMessage(new HttpMethod(method), target) { Content = JsonText.Body("{\"users\":null}") });
 
         Assert.Equal(HttpStatusCode.Forbidden, response.StatusCode);
     }
@@ -238,7 +238,7 @@ public class DatabaseTreeTests
     {
         await using var running = await RunningServer.Start();
 
-        using var response = await running.Client.PostAsync("db/shared", JsonText.Body("{}"));
+        using var response = await running.Authority.PostAsync("db/shared", JsonText.Body("{}"));
 
         Assert.Equal(HttpStatusCode.MethodNotAllowed, response.StatusCode);
     }

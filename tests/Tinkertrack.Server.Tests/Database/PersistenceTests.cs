@@ -11,33 +11,33 @@ public class PersistenceTests
     public async Task The_tree_and_the_accounts_survive_a_restart_on_the_same_data_folder()
     {
         await using var running = await RunningServer.Start();
-        using var created = await running.Client.PostAsync("db/users", null);
+        using var created = await running.Authority.PostAsync("db/users", null);
         using var account = JsonDocument.Parse(await created.Content.ReadAsStringAsync());
         var id = account.RootElement.GetProperty("id").GetString();
         var token = account.RootElement.GetProperty("token").GetString();
         using (var put = new HttpRequestMessage(HttpMethod.Put, "db/users/" + id + "/GameAppSave") { Content = JsonText.Body("{\"Coins\":12,\"Cars\":[1,2]}") })
         {
             put.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-            using var response = await running.Client.SendAsync(put);
+            using var response = await running.Authority.SendAsync(put);
             Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         }
-        await running.Client.PutAsync("db/shared/motd", JsonText.Body("\"hello\""));
+        await running.Authority.PutAsync("db/shared/motd", JsonText.Body("\"hello\""));
 
         await running.Restart();
 
         using var read = new HttpRequestMessage(HttpMethod.Get, "db/users/" + id + "/GameAppSave");
         read.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        using var answer = await running.Client.SendAsync(read);
+        using var answer = await running.Authority.SendAsync(read);
         using var wrong = new HttpRequestMessage(HttpMethod.Get, "db/users/" + id);
         wrong.Headers.Authorization = new AuthenticationHeaderValue("Bearer", "guessed");
-        using var refused = await running.Client.SendAsync(wrong);
-        using var again = await running.Client.PostAsync("db/users", JsonText.Body("{\"id\":\"" + id + "\"}"));
+        using var refused = await running.Authority.SendAsync(wrong);
+        using var again = await running.Authority.PostAsync("db/users", JsonText.Body("{\"id\":\"" + id + "\"}"));
 
         Assert.True(running.Server.Port > 0 && running.Server.Url.EndsWith(":" + running.Server.Port));
         Assert.True(JsonText.Same("{\"Coins\":12,\"Cars\":[1,2]}", await answer.Content.ReadAsStringAsync()));
         Assert.Equal(HttpStatusCode.Forbidden, refused.StatusCode);
         Assert.Equal(HttpStatusCode.Conflict, again.StatusCode);
-        Assert.Equal("\"hello\"", await running.Client.GetStringAsync("db/shared/motd"));
+        Assert.Equal("\"hello\"", await running.Authority.GetStringAsync("db/shared/motd"));
     }
 
     [Fact]

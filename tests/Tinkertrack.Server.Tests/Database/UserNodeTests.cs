@@ -9,15 +9,7 @@ namespace Tinkertrack.Server.Tests.Database;
 /// <summary>User nodes open only with the token issued when the account was made.</summary>
 public class UserNodeTests
 {
-    private sealed record Account(string Id, string Token);
-
-    private static async Task<Account> CreateUser(RunningServer running, string wantedId = null)
-    {
-        using var response = await running.Client.PostAsync("db/users", wantedId == null ? null : JsonText.Body("{\"id\":\"" + wantedId + "\"}"));
-        Assert.Equal(HttpStatusCode.Created, response.StatusCode);
-        using var answer = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
-        return new Account(answer.RootElement.GetProperty("id").GetString(), answer.RootElement.GetProperty("token").GetString());
-    }
+    private static Task<TestAccount> CreateUser(RunningServer running, string wantedId = null) => TestAccount.Create(running, wantedId);
 
     private static HttpRequestMessage Request(HttpMethod method, string target, string token, string body = null)
     {

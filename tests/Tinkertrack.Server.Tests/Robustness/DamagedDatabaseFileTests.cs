@@ -216,11 +216,11 @@ public sealed class DamagedDatabaseFileTests : IDisposable
         File.WriteAllBytes(Path.Combine(running.DataRoot, JsonTreeStore.FileName), garbage);
 
         await running.Restart();
-        using var created = await running.Client.PostAsync("db/users", null);
+        using var created = await running.Authority.PostAsync("db/users", null);
         using var account = JsonDocument.Parse(await created.Content.ReadAsStringAsync());
         using var read = new HttpRequestMessage(HttpMethod.Get, "db/users/" + account.RootElement.GetProperty("id").GetString());
         read.Headers.Authorization = new AuthenticationHeaderValue("Bearer", account.RootElement.GetProperty("token").GetString());
-        using var answer = await running.Client.SendAsync(read);
+        using var answer = await running.Authority.SendAsync(read);
 
         Assert.Equal(HttpStatusCode.Created, created.StatusCode);
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);

@@ -54,7 +54,9 @@ public class HostileRequestTests
             request.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
         }
 
-        using var response = await running.Client.SendAsync(request);
+        // Shared nodes are written with the server's authority, so that what is checked is the body.
+        var client = target.StartsWith("db/shared", StringComparison.Ordinal) ? running.Authority : running.Client;
+        using var response = await client.SendAsync(request);
 
         var what = method + " " + target + " [" + contentType + "] [" + body + "]";
         Assert.True(expected == (int)response.StatusCode, what + ": answered " + (int)response.StatusCode + " " + await response.Content.ReadAsStringAsync());

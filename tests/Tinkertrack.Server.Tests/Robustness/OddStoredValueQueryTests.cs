@@ -19,10 +19,10 @@ public class OddStoredValueQueryTests
     public async Task A_query_passes_over_a_stored_value_it_cannot_read_as_text_or_number(string odd, string wanted, string expected)
     {
         await using var running = await RunningServer.Start();
-        (await running.Client.PutAsync("db/shared/items/odd/v", JsonText.Body(odd))).Dispose();
-        (await running.Client.PutAsync("db/shared/items/plain/v", JsonText.Body("\"x\""))).Dispose();
+        (await running.Authority.PutAsync("db/shared/items/odd/v", JsonText.Body(odd))).Dispose();
+        (await running.Authority.PutAsync("db/shared/items/plain/v", JsonText.Body("\"x\""))).Dispose();
 
-        using var answer = await running.Client.GetAsync("db/shared/items?orderBy=v&equalTo=" + Uri.EscapeDataString(wanted));
+        using var answer = await running.Authority.GetAsync("db/shared/items?orderBy=v&equalTo=" + Uri.EscapeDataString(wanted));
         var text = await answer.Content.ReadAsStringAsync();
 
         Assert.True(answer.StatusCode == HttpStatusCode.OK, (int)answer.StatusCode + " " + text);

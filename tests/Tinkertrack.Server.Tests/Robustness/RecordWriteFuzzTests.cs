@@ -14,14 +14,7 @@ public class RecordWriteFuzzTests
 {
     private const string Save = "{\"Coins\":12,\"Name\":\"Tilly\",\"Cars\":[{\"Id\":1,\"Parts\":[3,4],\"Paint\":\"red\"},{\"Id\":2,\"Parts\":[],\"Paint\":\"blue\"}],\"Options\":{\"Music\":0.5,\"Sound\":true}}";
 
-    private sealed record Account(string Id, string Token);
-
-    private static async Task<Account> CreateUser(RunningServer running)
-    {
-        using var response = await running.Client.PostAsync("db/users", null);
-        using var answer = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
-        return new Account(answer.RootElement.GetProperty("id").GetString(), answer.RootElement.GetProperty("token").GetString());
-    }
+    private static Task<TestAccount> CreateUser(RunningServer running, string wantedId = null) => TestAccount.Create(running, wantedId);
 
     private static async Task<(int Status, string Body)> Send(RunningServer running, HttpMethod method, string target, string token, string body = null)
     {

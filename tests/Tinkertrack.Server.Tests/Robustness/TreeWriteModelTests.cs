@@ -123,7 +123,7 @@ public class TreeWriteModelTests
         const int seed = 8128;
         await using var running = await RunningServer.Start();
         var model = new JsonObject();
-        (await running.Client.PutAsync("db/shared", JsonText.Body("{}"))).Dispose();
+        (await running.Authority.PutAsync("db/shared", JsonText.Body("{}"))).Dispose();
         var rng = new Random(seed);
         for (var step = 0; step < 150; step++)
         {
@@ -134,7 +134,7 @@ public class TreeWriteModelTests
             {
                 case 0:
                     what = "DELETE " + path;
-                    response = await running.Client.DeleteAsync("db/shared/" + path);
+                    response = await running.Authority.DeleteAsync("db/shared/" + path);
                     Set(model, path, null);
                     break;
                 case 1:
@@ -143,7 +143,7 @@ public class TreeWriteModelTests
                     for (var i = 1 + rng.Next(2); i > 0; i--)
                         members[RandomPath(rng)] = RandomValue(rng, 1);
                     what = "PATCH " + path + " " + members.ToJsonString();
-                    response = await running.Client.PatchAsync("db/shared/" + path, JsonText.Body(members.ToJsonString()));
+                    response = await running.Authority.PatchAsync("db/shared/" + path, JsonText.Body(members.ToJsonString()));
                     foreach (var (key, value) in members)
                         Set(model, path + "/" + key, value);
                     break;
@@ -152,7 +152,7 @@ public class TreeWriteModelTests
                 {
                     var value = RandomValue(rng, 1);
                     what = "PUT " + path + " " + value.ToJsonString();
-                    response = await running.Client.PutAsync("db/shared/" + path, JsonText.Body(value.ToJsonString()));
+                    response = await running.Authority.PutAsync("db/shared/" + path, JsonText.Body(value.ToJsonString()));
                     Set(model, path, value);
                     break;
                 }
@@ -160,7 +160,7 @@ public class TreeWriteModelTests
             using (response)
                 Assert.True(response.IsSuccessStatusCode, "seed " + seed + ", step " + step + ": " + what + " answered " + (int)response.StatusCode);
 
-            var stored = await running.Client.GetStringAsync("db/shared");
+            var stored = await running.Authority.GetStringAsync("db/shared");
             Assert.True(JsonNode.DeepEquals(model, JsonNode.Parse(stored)), "seed " + seed + ", step " + step + ": after " + what + "\nexpected " + model.ToJsonString() + "\nstored   " + stored);
         }
     }

@@ -17,7 +17,8 @@ public class RequestTimeoutTests
         using var stream = tcp.GetStream();
 
         // Headers promise 100 bytes of body; none ever come.
-        var head = requestLine + " HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\nContent-Length: 100\r\n\r\n";
+        var head = requestLine + " HTTP/1.1\r\nHost: 127.0.0.1\r\nAuthorization: Bearer " + running.Server.AuthorityToken
+            + "\r\nContent-Type: application/json\r\nContent-Length: 100\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
         using var reader = new StreamReader(stream, Encoding.ASCII);
         var statusLine = await reader.ReadLineAsync();

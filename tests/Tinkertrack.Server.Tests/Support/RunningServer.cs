@@ -29,6 +29,9 @@ public sealed class RunningServer : IAsyncDisposable
     public string DataRoot { get; }
     public EmbeddedServer Server { get; private set; }
     public HttpClient Client { get; private set; }
+
+    /// <summary>A client that presents the server's authority token, as the server's own tools would, to write nodes outside "users/".</summary>
+    public HttpClient Authority { get; private set; }
     public IReadOnlyCollection<string> LogLines => _log.ToArray();
 
     public static async Task<RunningServer> Start(Action<EmbeddedServerOptions> configure = null)
@@ -41,6 +44,7 @@ public sealed class RunningServer : IAsyncDisposable
     public async Task Restart()
     {
         Client.Dispose();
+        Authority.Dispose();
         await Server.StopAsync();
         await StartServer();
     }
@@ -77,6 +81,7 @@ public sealed class RunningServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Client?.Dispose();
+        Authority?.Dispose();
         if (Server != null)
             await Server.StopAsync();
         try
@@ -101,5 +106,7 @@ public sealed class RunningServer : IAsyncDisposable
         Server = new EmbeddedServer(options);
         await Server.StartAsync();
         Client = new HttpClient { BaseAddress = new Uri(Server.Url + "/") };
+        Authority = new HttpClient { BaseAddress = new Uri(Server.Url + "/") };
+        Authority.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", Server.AuthorityToken);
     }
 }

@@ -95,4 +95,41 @@ public sealed class WindowStartTests : IDisposable
         Assert.False(start.SceneLoaded);
         lock (_lines) Assert.Contains(_lines, l => l.StartsWith("[Content]: the content could not be built", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_start_graph_that_is_refused_shows_the_start_up_failure_alert_instead_of_a_silent_splash()
+    {
+        Assert.NotNull(LocalContent.Prepare(_data));
+        // Every graph is too large now: the main scene's start graph is refused as a hostile one would be.
+        Tessary.Core.GraphLimits.MaxComponents = 1;
+        var host = new HeadlessHost(1280, 720, 1f / 30f);
+        Motor.Rendering.FontLibrary.LoadDefaults();
+        var start = WindowStart.Begin(host, _data, offline: true, new StartOptions());
+        try
+        {
+            Assert.True(host.StepUntil(() => start.FailedGraph != null, maxFrames: 200_000), "the refused graph went unnoticed");
+            host.Step(2);
+
+            Assert.True(start.Failed);
+            Assert.False(start.SceneLoaded);
+            var alert = SceneObject.Find(StartFailureAlert.CanvasObject);
+            Assert.NotNull(alert);
+            Assert.Equal(StartFailureAlert.Title, alert.Transform.Find("Panel/Title").SceneObject.GetBehaviour<Motor.UI.Text>().Content);
+            Assert.Null(SceneObject.Find(StartSplash.CanvasObject));
+            Assert.False(host.QuitRequested);
+            lock (_lines)
+            {
+                Assert.Contains(_lines, l => l.StartsWith("[Tessary]: logic graph [", StringComparison.Ordinal) && l.Contains("is refused"));
+                Assert.Contains(_lines, l => l.StartsWith("[Program]: the start graph [", StringComparison.Ordinal));
+            }
+            // Starting again, as the alert asks, builds the content anew.
+            Assert.False(Tinkertrack.Content.Building.ContentBuilder.IsCurrent(Path.Combine(_data, LocalContent.ContentFolderName)));
+        }
+        finally
+        {
+            Tessary.Core.GraphLimits.MaxComponents = Tessary.Core.GraphLimits.DefaultMaxComponents;
+            host.Dispose();
+            start.Server?.Dispose();
+        }
+    }
 }

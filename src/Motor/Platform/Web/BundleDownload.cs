@@ -34,7 +34,7 @@ internal static class BundleDownload
     /// throws as a plain read would, and leaves nothing behind.
     /// </summary>
     public static async Task<AssetBundle> RunAsync(Stream body, long length, Hash128 expected, BundleCache cache, string cacheName,
-        string source, Action<long> received, CancellationToken token)
+        string source, Action<long> received, CancellationToken token, long maxInflated = BundleStreamReader.DefaultMaxInflated)
     {
         var kept = cache != null && cacheName != null ? cache.BeginCopy(cacheName, expected) : null;
         var copy = kept?.Stream ?? new MemoryStream((int)Math.Min(length, WebRequest.InitialBodyRoom));
@@ -46,7 +46,7 @@ internal static class BundleDownload
         // A refusal also ends a read that is waiting for the server: a server that stalls after the bytes that
         // were refused must not hold the request until its timeout.
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(token);
-        var checking = Task.Factory.StartNew(() => Check(toCheck.Reader, length, expected, () =>
+        var checking = Task.Factory.StartNew(() => Check(toCheck.Reader, length, expected, maxInflated, () =>
             {
                 Volatile.Write(ref refused, 1);
                 try { stop.Cancel(); }
@@ -108,7 +108,7 @@ internal static class BundleDownload
                 try
                 {
                     copy.Position = 0;
-                    archive = BundleArchive.Read(copy, expected);
+                    archive = BundleArchive.Read(copy, expected, null, maxInflated);
                 }
                 catch (BundleException e)
                 {
@@ -150,12 +150,12 @@ internal static class BundleDownload
         return filled;
     }
 
-    private static CheckOutcome Check(ChannelReader<BodyChunk> chunks, long length, Hash128 expected, Action onRefused)
+    private static CheckOutcome Check(ChannelReader<BodyChunk> chunks, long length, Hash128 expected, long maxInflated, Action onRefused)
     {
         var input = new ChunkSource(chunks, length);
         try
         {
-            var archive = BundleStreamReader.Read(input, expected);
+            var archive = BundleStreamReader.Read(input, expected, maxInflated);
             return archive == null ? new CheckOutcome { End = CheckEnd.NotOnePass } : new CheckOutcome { End = CheckEnd.Passed, Archive = archive };
         }
         catch (BundleException e)

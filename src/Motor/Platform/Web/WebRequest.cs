@@ -71,7 +71,19 @@ public sealed class WebRequest : IEnumerator, IDisposable
 
     /// <summary>Seconds before the request gives up; 0 means no limit.</summary>
     public float TimeoutSeconds { get; set; }
+
+    /// <summary>The stall time-out new requests start with (see <see cref="StallTimeoutSeconds"/>).</summary>
+    public static float DefaultStallTimeoutSeconds { get; set; } = 15f;
+
+    /// <summary>
+    /// Seconds without a byte received (or sent) after which the request gives up as timed out, however long
+    /// it may take as a whole: a server that stops sending holds nothing for long. 0 means no limit.
+    /// </summary>
+    public float StallTimeoutSeconds { get; set; } = DefaultStallTimeoutSeconds;
     public long MaxResponseBytes { get; set; } = DefaultMaxResponseBytes;
+
+    /// <summary>For a bundle: the bytes its entries may inflate to, all together; a bundle that claims more is refused before it inflates.</summary>
+    public long MaxInflatedBytes { get; set; } = BundleStreamReader.DefaultMaxInflated;
 
     // Results, all set on the main thread.
     public bool IsDone { get; private set; }
@@ -258,7 +270,10 @@ public sealed class WebRequest : IEnumerator, IDisposable
     {
         var outcome = new Outcome();
         using var timeout = TimeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(TimeoutSeconds)) : new CancellationTokenSource();
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token, timeout.Token);
+        using var stall = new CancellationTokenSource();
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token, timeout.Token, stall.Token);
+        _stall = StallTimeoutSeconds > 0 ? stall : null;
+        Rearm();
         try
         {
             if (Kind == WebRequestKind.Bundle && TryFromCache(outcome)) return;
@@ -272,6 +287,10 @@ public sealed class WebRequest : IEnumerator, IDisposable
         {
             Fail(outcome, WebRequestResult.Timeout, $"Request timeout after {TimeoutSeconds:0.##} s");
         }
+        catch (OperationCanceledException) when (stall.IsCancellationRequested)
+        {
+            Fail(outcome, WebRequestResult.Timeout, $"Request timeout: nothing arrived for {StallTimeoutSeconds:0.##} s");
+        }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or NotSupportedException or ArgumentException or OperationCanceledException)
         {
             Fail(outcome, WebRequestResult.ConnectionError, Describe(e));
@@ -282,8 +301,18 @@ public sealed class WebRequest : IEnumerator, IDisposable
         }
         finally
         {
+            _stall = null;
             Finish(outcome);
         }
+    }
+
+    private CancellationTokenSource _stall;
+
+    /// <summary>Bytes moved: the stall time-out starts again.</summary>
+    private void Rearm()
+    {
+        try { _stall?.CancelAfter(TimeSpan.FromSeconds(StallTimeoutSeconds)); }
+        catch (ObjectDisposedException) { /* the request has ended */ }
     }
 
     private static void Fail(Outcome o, WebRequestResult result, string error)
@@ -436,7 +465,9 @@ public sealed class WebRequest : IEnumerator, IDisposable
             // Room grows with what arrives: an announced length is only a promise, and a few bytes that announce
             // a gigabyte must not take one.
             byte[] target = length >= 0 ? new byte[Math.Min(length, InitialBodyRoom)] : null;
-            MemoryStream grow = length >= 0 ? null : new MemoryStream();
+            // Without a length (an endless answer, or a compressed one counted as it inflates) the bytes are kept
+            // in pieces: nothing is copied while they arrive, and the limit stops them as they come.
+            var grow = length >= 0 ? null : new BodyPieces();
             long received = 0;
             while (true)
             {
@@ -456,10 +487,12 @@ public sealed class WebRequest : IEnumerator, IDisposable
                 else
                 {
                     n = await stream.ReadAsync(chunk.AsMemory(), token).ConfigureAwait(false);
-                    if (n > 0) grow.Write(chunk, 0, n);
+                    if (received + n > MaxResponseBytes) throw new IOException($"The answer is more than the {MaxResponseBytes} bytes allowed");
+                    if (n > 0) grow.Add(chunk.AsSpan(0, n));
                 }
                 if (n == 0) break;
                 received += n;
+                Rearm();
                 if (received > MaxResponseBytes) throw new IOException($"The answer is more than the {MaxResponseBytes} bytes allowed");
                 Interlocked.Exchange(ref _received, received);
                 PostProgress();
@@ -486,9 +519,10 @@ public sealed class WebRequest : IEnumerator, IDisposable
         var bundle = await BundleDownload.RunAsync(stream, length, BundleHash, name != null ? Cache : null, name, Url, got =>
         {
             received = got;
+            Rearm();
             Interlocked.Exchange(ref _received, got);
             PostProgress();
-        }, token).ConfigureAwait(false);
+        }, token, MaxInflatedBytes).ConfigureAwait(false);
         o.Received = received;
         if (bundle == null)
         {
@@ -534,7 +568,7 @@ public sealed class WebRequest : IEnumerator, IDisposable
         if (!TryBundleName(o, out var name)) return;
         var bytes = o.Bytes;
         using (var ms = new MemoryStream(bytes, writable: false))
-            o.Bundle = AssetBundle.LoadFromStream(ms, BundleHash, Url, null);
+            o.Bundle = AssetBundle.LoadFromStream(ms, BundleHash, Url, null, MaxInflatedBytes);
         if (o.Bundle == null)
         {
             Fail(o, WebRequestResult.DataError, "The bundle was refused (see the log)");
@@ -562,6 +596,7 @@ public sealed class WebRequest : IEnumerator, IDisposable
 
     private void OnUploadProgress(long sent, long total)
     {
+        Rearm();
         Interlocked.Exchange(ref _sendTotal, total);
         Interlocked.Exchange(ref _sent, sent);
         PostProgress();

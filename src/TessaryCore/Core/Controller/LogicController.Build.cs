@@ -6,22 +6,61 @@ using LinkData = Tessary.Core.LogicStorage.LinksStorage.LinkData;
 namespace Tessary.Core;
 
 // Building a graph: create every active component, then make its links in call order. A record or a
-// link that cannot be made is logged and skipped; the rest of the graph is still built.
+// link that cannot be made is logged and skipped; the rest of the graph is still built. A graph larger
+// than the limits is refused whole; the problems of one build are logged one by one up to a count, then
+// summed up in one line.
 public partial class LogicController
 {
-    internal void BuildGraph(LogicStorage storage, Dictionary<string, LogicComponent> map, List<IDisposable> disposables,
+    // Problems of the build under way: logged one by one up to GraphLimits.MaxLoggedProblems, then counted.
+    private int _buildProblems = -1;
+
+    /// <summary>Raised with the graph's name and the reason when a graph is refused whole (too large).</summary>
+    public static event Action<string, string> GraphRefused;
+
+    /// <summary>Builds a graph; false (one line logged) when it is refused whole, before anything of it is built.</summary>
+    internal bool BuildGraph(LogicStorage storage, Dictionary<string, LogicComponent> map, List<IDisposable> disposables,
         Dictionary<string, List<HostMethodData>> hooks, List<LogicComponent> created)
     {
         var records = storage.Components?.Items;
-        if (records != null)
-            foreach (var record in records)
-                if (record != null) CreateComponent(record, map, disposables, hooks, created);
-
         var links = storage.Links?.Items;
-        if (links == null) return;
-        SortingLinks(links);
-        foreach (var link in links)
-            if (link != null) MakeLink(link, map);
+        var refused = GraphLimits.Problem(records?.Count ?? 0, links?.Count ?? 0);
+        var name = string.IsNullOrEmpty(storage.Name) ? storage.Id : storage.Name;
+        if (refused != null)
+        {
+            Log.Error("[Tessary]: logic graph [{0}] is refused: {1}".Fmt(name, refused), this);
+            GraphRefused?.Invoke(name, refused);
+            return false;
+        }
+
+        int outer = _buildProblems;
+        _buildProblems = 0;
+        try
+        {
+            if (records != null)
+                foreach (var record in records)
+                    if (record != null) CreateComponent(record, map, disposables, hooks, created);
+
+            if (links == null) return true;
+            SortingLinks(links);
+            foreach (var link in links)
+                if (link != null) MakeLink(link, map);
+            return true;
+        }
+        finally
+        {
+            int unlogged = _buildProblems - GraphLimits.MaxLoggedProblems;
+            if (unlogged > 0)
+                Log.Error("[Tessary]: logic graph [{0}] has {1} more problems like these, not logged one by one".Fmt(name, unlogged), this);
+            _buildProblems = outer;
+        }
+    }
+
+    /// <summary>A problem of a record or a link: logged while the build under way has logged fewer than its count.</summary>
+    private void BuildProblem(string message, bool warning = false)
+    {
+        if (_buildProblems >= 0 && ++_buildProblems > GraphLimits.MaxLoggedProblems) return;
+        if (warning) Log.Warning(message, this);
+        else Log.Error(message, this);
     }
 
     /// <summary>Creates one component of a record into the controller's own table.</summary>
@@ -35,14 +74,14 @@ public partial class LogicController
         var id = record.Id ?? "";
         if (map.ContainsKey(id))
         {
-            Log.Error("[Tessary]: error create component, duplicate id [{0}] of [{1}]".Fmt(id, record.InstanceName), this);
+            BuildProblem("[Tessary]: error create component, duplicate id [{0}] of [{1}]".Fmt(id, record.InstanceName));
             return null;
         }
 
         var type = AssemblyHelper.GetAssemblyType(record.Assembly, record.Type);
         if (type == null || type.IsAbstract || !typeof(LogicComponent).IsAssignableFrom(type))
         {
-            Log.Error("[Tessary]: error create component, component is not LogicComponent [type = {0}]".Fmt(type?.Name ?? record.Type), this);
+            BuildProblem("[Tessary]: error create component, component is not LogicComponent [type = {0}]".Fmt(type?.Name ?? record.Type));
             return null;
         }
 
@@ -67,7 +106,7 @@ public partial class LogicController
         }
         catch (Exception e)
         {
-            Log.Error("[Tessary]: error create component, cannot {0} [{1}] [type = {2}]: {3}".Fmt(stage, record.InstanceName, type.Name, e.Message), this);
+            BuildProblem("[Tessary]: error create component, cannot {0} [{1}] [type = {2}]: {3}".Fmt(stage, record.InstanceName, type.Name, e.Message));
             MotorObject.Destroy(component);
             return null;
         }
@@ -122,7 +161,7 @@ public partial class LogicController
         }
         catch (Exception e)
         {
-            Log.Error("[Tessary]: error create link [{0}.{1} -> {2}.{3}]: {4}".Fmt(source.Name, link.OutputPoint ?? link.variableName, target.Name, link.InputPoint, e.Message), this);
+            BuildProblem("[Tessary]: error create link [{0}.{1} -> {2}.{3}]: {4}".Fmt(source.Name, link.OutputPoint ?? link.variableName, target.Name, link.InputPoint, e.Message));
         }
     }
 
@@ -133,12 +172,12 @@ public partial class LogicController
         var access = value == null ? null : VariableLinkAccess.For(value.GetType());
         if (access == null)
         {
-            Log.Warning("[Tessary]: warning for variable link set, variable not found. [{0}, {1}]".Fmt(source.Name, target.Name), this);
+            BuildProblem("[Tessary]: warning for variable link set, variable not found. [{0}, {1}]".Fmt(source.Name, target.Name), warning: true);
             return;
         }
         if (!access.VariableType.IsInstanceOfType(target))
         {
-            Log.Error("[Tessary]: error for variable link set, [{0}] of [{1}] needs a {2}, not {3}".Fmt(link.variableName, source.Name, access.VariableType.Name, target.GetType().Name), this);
+            BuildProblem("[Tessary]: error for variable link set, [{0}] of [{1}] needs a {2}, not {3}".Fmt(link.variableName, source.Name, access.VariableType.Name, target.GetType().Name));
             return;
         }
         access.Bind(value, target);
@@ -151,20 +190,20 @@ public partial class LogicController
         {
             if (!TryGetMapped(outputs.GetOutputPoints(), link.OutputPoint, source, out output))
             {
-                Log.Error("[Tessary]: error parsing output point [{0}]".Fmt(link.OutputPoint), this);
+                BuildProblem("[Tessary]: error parsing output point [{0}]".Fmt(link.OutputPoint));
                 return;
             }
         }
         else output = ComponentClassInfo.Of(source.GetType()).PublicField(link.OutputPoint)?.GetValue(source);
         if (output == null)
         {
-            Log.Error("[Tessary]: error create link, output point is null. Component [{0}], Point [{1}]".Fmt(target.Name, link.OutputPoint), this);
+            BuildProblem("[Tessary]: error create link, output point is null. Component [{0}], Point [{1}]".Fmt(target.Name, link.OutputPoint));
             return;
         }
         var outAccess = OutputAccess.For(output.GetType());
         if (outAccess == null)
         {
-            Log.Error("[Tessary]: error create link, [{0}] of component [{1}] is not an output point".Fmt(link.OutputPoint, source.Name), this);
+            BuildProblem("[Tessary]: error create link, [{0}] of component [{1}] is not an output point".Fmt(link.OutputPoint, source.Name));
             return;
         }
 
@@ -173,34 +212,34 @@ public partial class LogicController
         {
             if (!TryGetMapped(inputs.GetInputPoints(), link.InputPoint, target, out input))
             {
-                Log.Error("[Tessary]: error parsing input point [{0}]".Fmt(link.InputPoint), this);
+                BuildProblem("[Tessary]: error parsing input point [{0}]".Fmt(link.InputPoint));
                 return;
             }
         }
         else input = ComponentClassInfo.Of(target.GetType()).PublicField(link.InputPoint)?.GetValue(target);
         if (input == null)
         {
-            Log.Error("[Tessary]: error create link, input point is null. Component [{0}], Point [{1}]".Fmt(source.Name, link.InputPoint), this);
+            BuildProblem("[Tessary]: error create link, input point is null. Component [{0}], Point [{1}]".Fmt(source.Name, link.InputPoint));
             return;
         }
         var inAccess = InputAccess.For(input.GetType());
         if (inAccess == null)
         {
-            Log.Error("[Tessary]: error create link, [{0}] of component [{1}] is not an input point".Fmt(link.InputPoint, target.Name), this);
+            BuildProblem("[Tessary]: error create link, [{0}] of component [{1}] is not an input point".Fmt(link.InputPoint, target.Name));
             return;
         }
 
         var handler = inAccess.Handler(input);
         if (handler == null)
         {
-            Log.Error("[Tessary]: error create link, input point handler is null.  Component [{0}], Point [{1}], ".Fmt(source.Name, link.InputPoint), this);
+            BuildProblem("[Tessary]: error create link, input point handler is null.  Component [{0}], Point [{1}], ".Fmt(source.Name, link.InputPoint));
             return;
         }
 
         var adapted = outAccess.Adapt(output, handler);
         if (!outAccess.HandlerType.IsInstanceOfType(adapted))
         {
-            Log.Error("[Tessary]: error create link, input [{0}] of [{1}] does not fit output [{2}] of [{3}]".Fmt(link.InputPoint, target.Name, link.OutputPoint, source.Name), this);
+            BuildProblem("[Tessary]: error create link, input [{0}] of [{1}] does not fit output [{2}] of [{3}]".Fmt(link.InputPoint, target.Name, link.OutputPoint, source.Name));
             return;
         }
         outAccess.Append(output, adapted, target);

@@ -88,6 +88,9 @@ public partial class LogicController : Behaviour
     /// <summary>Adds a new behaviour of class T to the controller's own scene object.</summary>
     public T RegisterSingletonComponent<T>() where T : Behaviour => SceneObject.AddBehaviour<T>();
 
+    /// <summary>Raised with the graph's name when a graph of the scene could not be read, or was refused whole: the scene runs without it.</summary>
+    public static event Action<string> SceneGraphFailed;
+
     // Scene start: the controller's scene object was created.
     protected override void Awake()
     {
@@ -100,8 +103,8 @@ public partial class LogicController : Behaviour
         {
             if (entry == null) continue;
             var storage = LoadSceneGraph(entry);
-            if (storage == null) continue;
-            BuildGraph(storage, new Dictionary<string, LogicComponent>(StringComparer.Ordinal), _disposableInstances, _hostMethods, null);
+            if (storage == null || !BuildGraph(storage, new Dictionary<string, LogicComponent>(StringComparer.Ordinal), _disposableInstances, _hostMethods, null))
+                SceneGraphFailed?.Invoke(entry.Name ?? entry.Id);
         }
         SortTable(_hostMethods);
         Log.Info("[Tessary]: logic loading time = {0} ms".Fmt((long)clock.Elapsed.TotalMilliseconds), this);

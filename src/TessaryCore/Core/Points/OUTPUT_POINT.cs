@@ -11,6 +11,7 @@ public class OUTPUT_POINT : IOutputPointOwners, ILinkedInputsOwner<Action>
     // The one handler of a single link, or every handler of two links and more: firing reads only this object.
     private Action _single;
     private Action[] _many;
+    private int _manyCount;
     // How many firings of this output are under way inside each other (see FiringDepth).
     private int _firing;
 
@@ -22,7 +23,7 @@ public class OUTPUT_POINT : IOutputPointOwners, ILinkedInputsOwner<Action>
     {
         var single = _single;
         if (single != null) ExecuteOne(single);
-        else if (_many != null) ExecuteAll(_many);
+        else if (_many != null) ExecuteAll(_many, _manyCount);
     }
 
     private void ExecuteOne(Action handler)
@@ -34,16 +35,16 @@ public class OUTPUT_POINT : IOutputPointOwners, ILinkedInputsOwner<Action>
         _firing--;
     }
 
-    private void ExecuteAll(Action[] handlers)
+    private void ExecuteAll(Action[] handlers, int count)
     {
         if (++_firing > FiringDepth.Watched && !FiringDepth.HasRoom()) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
         // One protected region for the whole walk; a failure is reported and the walk resumes after it.
         int i = 0;
-        while (i < handlers.Length)
+        while (i < count)
         {
             try
             {
-                for (; i < handlers.Length; i++) handlers[i]();
+                for (; i < count; i++) handlers[i]();
             }
             catch (Exception e)
             {
@@ -58,10 +59,11 @@ public class OUTPUT_POINT : IOutputPointOwners, ILinkedInputsOwner<Action>
 
     void IOutputPointOwners.RecordOwner(MotorObject owner) => _linkedOwners.Add(owner);
 
-    void ILinkedInputsOwner<Action>.LinksChanged(Action[] handlers)
+    void ILinkedInputsOwner<Action>.LinksChanged(Action[] handlers, int count)
     {
-        _single = handlers.Length == 1 ? handlers[0] : null;
-        _many = handlers.Length > 1 ? handlers : null;
+        _single = count == 1 ? handlers[0] : null;
+        _manyCount = count;
+        _many = count > 1 ? handlers : null;
     }
 }
 
@@ -73,6 +75,7 @@ public class OUTPUT_POINT<T> : IOutputPointOwners, ILinkedInputsOwner<Action<T>>
     // The one handler of a single link, or every handler of two links and more: firing reads only this object.
     private Action<T> _single;
     private Action<T>[] _many;
+    private int _manyCount;
     // How many firings of this output are under way inside each other (see FiringDepth).
     private int _firing;
 
@@ -84,7 +87,7 @@ public class OUTPUT_POINT<T> : IOutputPointOwners, ILinkedInputsOwner<Action<T>>
     {
         var single = _single;
         if (single != null) ExecuteOne(single, param);
-        else if (_many != null) ExecuteAll(_many, param);
+        else if (_many != null) ExecuteAll(_many, _manyCount, param);
     }
 
     private void ExecuteOne(Action<T> handler, T param)
@@ -96,16 +99,16 @@ public class OUTPUT_POINT<T> : IOutputPointOwners, ILinkedInputsOwner<Action<T>>
         _firing--;
     }
 
-    private void ExecuteAll(Action<T>[] handlers, T param)
+    private void ExecuteAll(Action<T>[] handlers, int count, T param)
     {
         if (++_firing > FiringDepth.Watched && !FiringDepth.HasRoom()) { _firing--; FiringDepth.TooDeep(_linkedOwners); return; }
         // One protected region for the whole walk; a failure is reported and the walk resumes after it.
         int i = 0;
-        while (i < handlers.Length)
+        while (i < count)
         {
             try
             {
-                for (; i < handlers.Length; i++) handlers[i](param);
+                for (; i < count; i++) handlers[i](param);
             }
             catch (Exception e)
             {
@@ -120,10 +123,11 @@ public class OUTPUT_POINT<T> : IOutputPointOwners, ILinkedInputsOwner<Action<T>>
 
     void IOutputPointOwners.RecordOwner(MotorObject owner) => _linkedOwners.Add(owner);
 
-    void ILinkedInputsOwner<Action<T>>.LinksChanged(Action<T>[] handlers)
+    void ILinkedInputsOwner<Action<T>>.LinksChanged(Action<T>[] handlers, int count)
     {
-        _single = handlers.Length == 1 ? handlers[0] : null;
-        _many = handlers.Length > 1 ? handlers : null;
+        _single = count == 1 ? handlers[0] : null;
+        _manyCount = count;
+        _many = count > 1 ? handlers : null;
     }
 
     /// <summary>Links a plain input: the value is dropped.</summary>

@@ -2,8 +2,11 @@ using Motor.Platform;
 
 namespace Tinkertrack;
 
-/// <summary>Keeps each record as one string entry of the preference store, written to disk at once.</summary>
-public class PreferencesProvider : IStorageProvider
+/// <summary>
+/// Keeps each record as one string entry of the preference store, written to disk at once; a record that does
+/// not read can be taken from the store's previous generation.
+/// </summary>
+public class PreferencesProvider : IStorageProvider, IPreviousGenerationSource
 {
     private static readonly Task<bool> Written = Task.FromResult(true);
     private static readonly Task<bool> NotWritten = Task.FromResult(false);
@@ -22,4 +25,6 @@ public class PreferencesProvider : IStorageProvider
         if (!Preferences.HasKey(dataType)) return Absent;
         return Task.FromResult(Preferences.GetString(dataType, ""));
     }
+
+    public Task<string> ReadPreviousData(string dataType) => Task.FromResult(Preferences.Store.GetPreviousString(dataType));
 }

@@ -23,12 +23,15 @@ public static class SettingAssets
         return loaded;
     }
 
+    /// <summary>A settings asset holds a few hundred values; a file larger than this is not one and is not read.</summary>
+    public const long MaxFileBytes = 16L << 20;
+
     public static Setting LoadFile(string file)
     {
         try
         {
             // A document marked "remote": true is a remote setting, whose values the remote configuration may replace.
-            var text = File.ReadAllText(file);
+            var text = Motor.Platform.SizedFile.ReadAllText(file, MaxFileBytes);
             var name = System.IO.Path.GetFileNameWithoutExtension(file);
             return RemoteSetting.IsRemoteDocument(text) ? Setting.FromJson<RemoteSetting>(text, name) : Setting.FromJson(text, name);
         }

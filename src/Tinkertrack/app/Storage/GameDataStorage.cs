@@ -135,10 +135,19 @@ public partial class GameDataStorage : Singleton<GameDataStorage>
         if (!LooksLikeJson(text))
         {
             try { json = Utils.Security.DecryptString(text); }
+            catch (Exception e) when (Utils.Security.KeyIsForThisRunOnly)
+            {
+                // The record's key is only out of reach this run: the record stays where it is, untouched.
+                _blockedWrites[id] = provider;
+                Log.Error("[GameDataStorage.Load]: record [{0}] of [{1}] cannot be decrypted ({2}) while the device id is out of reach; defaults are used and the stored copy is not overwritten".Fmt(id, typeof(T).Name, e.GetType().Name));
+                return null;
+            }
             catch (Exception e)
             {
+                // The previous generation is read before the damaged text is kept aside: keeping it writes the store.
+                var previous = await PreviousText(provider, id);
                 await KeepUnreadable(provider, id, text, typeof(T), "cannot be decrypted: " + e.GetType().Name);
-                return null;
+                return FromPreviousGeneration<T>(id, previous, text);
             }
         }
 
@@ -151,9 +160,35 @@ public partial class GameDataStorage : Singleton<GameDataStorage>
         catch (Exception e)
         {
             // The record's text is never logged: it may hold consents and progress.
+            var previous = await PreviousText(provider, id);
             await KeepUnreadable(provider, id, text, typeof(T), "error from json: " + e.GetType().Name);
-            return null;
+            return FromPreviousGeneration<T>(id, previous, text);
         }
+    }
+
+    private static async Task<string> PreviousText(IStorageProvider provider, string id)
+    {
+        if (provider is not IPreviousGenerationSource generations) return null;
+        try { return await generations.ReadPreviousData(id); }
+        catch (Exception) { return null; }
+    }
+
+    /// <summary>
+    /// The record as the provider's previous generation holds it, when the current one did not read (its
+    /// damaged text was kept aside first); none when there is no previous generation or it does not read either.
+    /// </summary>
+    private static T FromPreviousGeneration<T>(string id, string text, string damaged) where T : class
+    {
+        if (string.IsNullOrEmpty(text) || text == damaged) return null;
+        try
+        {
+            var json = LooksLikeJson(text) ? text : Utils.Security.DecryptString(text);
+            var record = RecordJson.Read<T>(json);
+            if (record == null) return null;
+            Log.Warning("[GameDataStorage.Load]: record [{0}] of [{1}] is taken from the previous generation of the store".Fmt(id, typeof(T).Name));
+            return record;
+        }
+        catch (Exception) { return null; }
     }
 
     /// <summary>Plain records are JSON objects; encrypted ones are Base64, which never starts with a brace.</summary>

@@ -49,6 +49,12 @@ public static partial class Utils
             _keyMaterial = material;
         }
 
+        /// <summary>
+        /// True when the key lasts for this run only: it comes from the device id and the stored id could not
+        /// be read. Texts that do not open under it are then not damaged, only sealed under the stored key.
+        /// </summary>
+        public static bool KeyIsForThisRunOnly => string.IsNullOrEmpty(_keyMaterial) && Device.DeviceIdIsForThisRunOnly;
+
         public static byte[] StringToMD5Hash(string str) => Hash.ComputeHash(Encoding.UTF8.GetBytes(str ?? ""));
 
         public static bool CompareHash(byte[] one, byte[] two)

@@ -31,14 +31,42 @@ public sealed partial class Network
     /// The longest text or JSON answer taken (catalogues, manifests and service answers are far smaller); a longer
     /// one is refused as it arrives instead of being read whole. Pictures, sounds and bundles keep the engine's limit.
     /// </summary>
-    internal long MaxTextBytes { get; set; } = 64L << 20;
+    internal long MaxTextBytes { get; set; } = 16L << 20;
 
-    private Func<string, MotorRequest> AsText(Func<string, MotorRequest> make) => u =>
+    /// <summary>
+    /// The longest picture, sound or plain byte answer taken (the content's largest is a few megabytes). Every
+    /// limit counts the bytes as they arrive, after any transfer compression, so a small answer that inflates
+    /// to gigabytes is stopped at the limit.
+    /// </summary>
+    internal long MaxMediaBytes { get; set; } = 32L << 20;
+
+    /// <summary>
+    /// How many times its declared size a downloaded bundle may inflate to. The content's bundles hold pictures
+    /// and sounds that barely compress (at most about 1.4 times); a bundle that claims far more is a bomb.
+    /// </summary>
+    internal const long BundleInflation = 16;
+
+    /// <summary>The least a bundle of a declared size may inflate to, so that small bundles of text are never refused.</summary>
+    internal const long MinBundleInflated = 16L << 20;
+
+    private Func<string, MotorRequest> AsText(Func<string, MotorRequest> make) => Limited(make, () => MaxTextBytes);
+
+    private Func<string, MotorRequest> AsMedia(Func<string, MotorRequest> make) => Limited(make, () => MaxMediaBytes);
+
+    private static Func<string, MotorRequest> Limited(Func<string, MotorRequest> make, Func<long> limit) => u =>
     {
         var request = make(u);
-        request.MaxResponseBytes = MaxTextBytes;
+        request.MaxResponseBytes = limit();
         return request;
     };
+
+    /// <summary>The limits of a bundle download whose server declared its size (none when it did not).</summary>
+    internal static void LimitBundle(MotorRequest request, long declaredSize)
+    {
+        if (declaredSize <= 0) return;
+        request.MaxResponseBytes = declaredSize;
+        request.MaxInflatedBytes = Math.Max(MinBundleInflated, declaredSize * BundleInflation);
+    }
 
     // ---------------- typed layer ----------------
 
@@ -52,11 +80,11 @@ public sealed partial class Network
         Typed(url, AsText(MotorRequest.Get), progress, timeout, TakeText, null);
 
     public Task<byte[]> SimpleByteRequest(string url, Action<float> progress, int timeout) =>
-        Typed(url, MotorRequest.Get, progress, timeout, r => r.Bytes ?? Array.Empty<byte>(), null);
+        Typed(url, AsMedia(MotorRequest.Get), progress, timeout, r => r.Bytes ?? Array.Empty<byte>(), null);
 
     /// <summary>GET of a sound, decoded into a clip.</summary>
     public Task<AudioClip> Request(string url, NetworkAudioType audioType, Action<float> progress, int timeout) =>
-        Typed(url, MotorRequest.Get, progress, timeout, r => TakeDecoded(url, () => AudioClip.Decode(r.Bytes, LastSegment(url))), null);
+        Typed(url, AsMedia(MotorRequest.Get), progress, timeout, r => TakeDecoded(url, () => AudioClip.Decode(r.Bytes, LastSegment(url))), null);
 
     /// <summary>POST of the fields as an URL-encoded form; the answer as text.</summary>
     public Task<string> Request(string url, Dictionary<string, string> param, Action<float> progress, int timeout) =>
@@ -69,7 +97,7 @@ public sealed partial class Network
 
     /// <summary>GET of a picture, decoded into a texture.</summary>
     public Task<Texture> Request(string url, Action<float> progress, int timeout) =>
-        Typed(url, MotorRequest.Get, progress, timeout, r => TakeDecoded(url, () => Texture.Decode(r.Bytes, LastSegment(url))), null);
+        Typed(url, AsMedia(MotorRequest.Get), progress, timeout, r => TakeDecoded(url, () => Texture.Decode(r.Bytes, LastSegment(url))), null);
 
     /// <summary>POST of <paramref name="data"/> as JSON; nothing is sent when it is null or empty.</summary>
     public Task<string> Request(string url, string data, Action<float> progress, int timeout)
@@ -86,9 +114,11 @@ public sealed partial class Network
     /// <summary>
     /// GET of a bundle. An all-zero hash is a plain download. Any other hash asks for that version: it is
     /// served from the bundle cache when there, otherwise downloaded, checked against the hash and stored.
-    /// A bundle that fails its checks is refused (logged) and yields null.
+    /// A bundle that fails its checks is refused (logged) and yields null. With the <paramref name="declaredSize"/>
+    /// of its server manifest, the bundle may be no longer than that, and inflate to no more than
+    /// <see cref="BundleInflation"/> times that.
     /// </summary>
-    public async Task<AssetBundle> Request(string url, Hash128 hash, Action<float> progress, int timeout)
+    public async Task<AssetBundle> Request(string url, Hash128 hash, Action<float> progress, int timeout, long declaredSize = -1)
     {
         var uri = NetworkSecurity.Check(url, out var problem);
         if (uri == null) return Refused<AssetBundle>(url, problem, null);
@@ -111,8 +141,12 @@ public sealed partial class Network
 
         // The engine checks the bundle while it downloads and writes the device copy from the same bytes; the
         // copy is put in place only once the bundle has passed, so nothing is read again after the transfer.
-        return await Typed(url, u => MotorRequest.GetBundle(u, hash, BundleCache.Current, hash.IsValid ? name : null), progress, timeout,
-            r => TakeBundle(url, r), null);
+        return await Typed(url, u =>
+        {
+            var request = MotorRequest.GetBundle(u, hash, BundleCache.Current, hash.IsValid ? name : null);
+            LimitBundle(request, declaredSize);
+            return request;
+        }, progress, timeout, r => TakeBundle(url, r), null);
     }
 
     /// <summary>Cancels every request of this instance in flight; they end with their failure value.</summary>
@@ -131,9 +165,26 @@ public sealed partial class Network
         return flag;
     }
 
+    /// <summary>Seconds a download may receive nothing before it is ended as timed out ("DownloadStallSeconds" of the local settings).</summary>
+    internal static float StallTimeoutSeconds { get; set; } = DefaultStallTimeoutSeconds;
+
+    public const float DefaultStallTimeoutSeconds = 15f;
+
+    /// <summary>Key of the local settings value that holds <see cref="StallTimeoutSeconds"/>.</summary>
+    public const string StallTimeoutSetting = "DownloadStallSeconds";
+
+    /// <summary>Takes the stall time-out from the local settings asset; none, or a value below one second, gives the default.</summary>
+    public static void ConfigureStallTimeout(Setting localSetting)
+    {
+        StallTimeoutSeconds = localSetting != null && localSetting.TryGet<int>(StallTimeoutSetting, out var seconds) && seconds >= 1
+            ? seconds
+            : DefaultStallTimeoutSeconds;
+    }
+
     private async Task<MotorRequest> Build(MotorRequest request, Action<float> progress, int timeout)
     {
         request.TimeoutSeconds = timeout;
+        request.StallTimeoutSeconds = StallTimeoutSeconds;
         var flag = Register();
         return await WebRequest(flag, request, progress);
     }
@@ -178,6 +229,7 @@ public sealed partial class Network
 
     private async Task<T> Typed<T>(string url, Func<string, MotorRequest> make, Action<float> progress, int timeout, Func<MotorRequest, T> take, T failure)
     {
+        if (RefusedOffline()) return failure;
         var uri = NetworkSecurity.Check(url, out var problem);
         if (uri == null) return Refused(url, problem, failure);
         MotorRequest request;

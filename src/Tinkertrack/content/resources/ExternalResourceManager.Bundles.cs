@@ -16,7 +16,7 @@ public sealed partial class ExternalResourceManager
 
     private async Task<(AssetBundleWrapper, bool)> GetAssetBundleCore(string url, Action<float> progress, PackRun pack)
     {
-        var hash = await ManifestHash(url);
+        var (hash, declaredSize) = await ManifestOf(url);
         var storedHash = _externalResourcesStorage?.GetCachedHash(url) ?? Hash128.Zero;
         if (!hash.IsValid) return await CachedLoad(url, storedHash, progress);
 
@@ -28,7 +28,7 @@ public sealed partial class ExternalResourceManager
         Log.Info("[External Resources]: assetbundle check free space [{0}, {1}]".Fmt(enough ? "True" : "False", size));
         if (enough)
         {
-            var loaded = await Load(url, hash, false, progress);
+            var loaded = await Load(url, hash, false, progress, declaredSize);
             return loaded.Item1 != null ? loaded : await CachedLoad(url, storedHash, progress);
         }
         var previous = await CachedLoad(url, storedHash, progress);
@@ -74,19 +74,22 @@ public sealed partial class ExternalResourceManager
     /// <summary>Removes every cached version of the URL's bundle; the saved hash stays.</summary>
     public void ClearAssetBundleCache(string url) => BundleCache.Current.Clear(ContentCacheNames.BundleName(url));
 
-    private async Task<Hash128> ManifestHash(string url)
+    private async Task<Hash128> ManifestHash(string url) => (await ManifestOf(url)).hash;
+
+    /// <summary>The version its server manifest names, and the size it declares (-1 when it gives none).</summary>
+    private async Task<(Hash128 hash, long size)> ManifestOf(string url)
     {
         var manifest = await _network.SimpleStringRequest(url + ".manifest", null, TimeoutSeconds);
         // A failed request is logged by the network; an empty answer is refused here like any other bad manifest.
-        if (manifest == null) return Hash128.Zero;
+        if (manifest == null) return (Hash128.Zero, -1);
         var hash = ServerManifest.ReadHash(manifest, out var problem);
         if (!hash.IsValid) Log.Error("[External Resources]: manifest of {0} refused: {1}".Fmt(url, problem));
-        return hash;
+        return (hash, ServerManifest.ReadSize(manifest));
     }
 
-    private async Task<(AssetBundleWrapper, bool)> Load(string url, Hash128 hash, bool fromCache, Action<float> progress)
+    private async Task<(AssetBundleWrapper, bool)> Load(string url, Hash128 hash, bool fromCache, Action<float> progress, long declaredSize = -1)
     {
-        var bundle = await _network.Request(url, hash, progress, TimeoutSeconds);
+        var bundle = await _network.Request(url, hash, progress, TimeoutSeconds, declaredSize);
         if (bundle == null) return (null, false);
         _externalResourcesStorage?.SetCachedHash(url, hash);
         if (_externalResourcesStorage != null) await SaveStorage();

@@ -242,7 +242,12 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
     {
         var file = TextureFile(url);
         if (!File.Exists(file)) return null;
-        try { return Texture.Decode(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file)); }
+        try { return Texture.Decode(SizedFile.ReadAllBytes(file, MaxCachedFileBytes), Path.GetFileNameWithoutExtension(file)); }
+        catch (FileTooLargeException e)
+        {
+            RefuseOversized(file, e);
+            return null;
+        }
         catch (IOException e)
         {
             Log.Error("[External Resources]: cannot read the cached picture of {0}: {1}".Fmt(url, e.Message));
@@ -317,12 +322,30 @@ public sealed partial class ExternalResourceManager : Singleton<ExternalResource
 
     private static string ReadTextFile(string file)
     {
-        try { return File.Exists(file) ? Utf8Text.Decode(File.ReadAllBytes(file)) : null; }
+        try { return File.Exists(file) ? Utf8Text.Decode(SizedFile.ReadAllBytes(file, MaxCachedFileBytes)) : null; }
+        catch (FileTooLargeException e)
+        {
+            RefuseOversized(file, e);
+            return null;
+        }
         catch (IOException e)
         {
             Log.Error("[External Resources]: cannot read {0}: {1}".Fmt(Path.GetFileName(file), e.Message));
             return null;
         }
+    }
+
+    /// <summary>
+    /// The largest cached text or picture read back: the network takes no text answer larger, and a picture's
+    /// PNG is far smaller. A larger file is not ours (damaged, or filled by another program).
+    /// </summary>
+    internal const long MaxCachedFileBytes = 64L << 20;
+
+    /// <summary>A cached copy too large to be one is removed: it would only take disk, and the next download replaces it.</summary>
+    private static void RefuseOversized(string file, FileTooLargeException e)
+    {
+        Log.Error("[External Resources]: the cached copy {0} is refused: {1}; it is removed".Fmt(Path.GetFileName(file), e.Message));
+        DeleteFile(file);
     }
 
     /// <summary>Writes a temporary file and moves it into place, so a failure never leaves half a cache file.</summary>

@@ -25,6 +25,20 @@ public static class ServerManifest
         return hash;
     }
 
+    /// <summary>The line that declares the bundle's size in bytes.</summary>
+    public const int SizeLine = 4;
+
+    /// <summary>The bundle's size as the manifest declares it; -1 when the line is missing or holds no positive whole number.</summary>
+    public static long ReadSize(string manifest)
+    {
+        if (string.IsNullOrEmpty(manifest)) return -1;
+        var lines = manifest.Split('\n');
+        if (lines.Length <= SizeLine) return -1;
+        var parts = lines[SizeLine].Split(':');
+        if (parts.Length != 2 || parts[0].Trim() != "Size") return -1;
+        return long.TryParse(parts[1].Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var size) && size > 0 ? size : -1;
+    }
+
     /// <summary>The manifest text the content builder writes beside a bundle.</summary>
     public static string Write(string name, string kind, int files, long size, Hash128 hash, int version = 1) =>
         $"Version: {version}\nName: {name}\nKind: {kind}\nFiles: {files}\nSize: {size}\nHash: {hash}\n";

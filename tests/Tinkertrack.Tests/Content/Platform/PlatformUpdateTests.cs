@@ -153,6 +153,26 @@ public sealed class PlatformUpdateTests : IDisposable
         Assert.Empty(_rig.Completes);
 
         _rig.OpenAlerts[0].Closed();
+        Assert.True(_rig.World.Host.StepUntil(() => _rig.Completes.Count > 0, ContentWorld.MaxFrames));
         Assert.Equal(new[] { false }, _rig.Completes);
+    }
+
+    [Fact]
+    public void A_start_left_without_a_catalogue_says_on_the_loading_screen_that_it_tries_again_and_waits_before_it_completes()
+    {
+        File.Delete(_rig.CataloguePath + ".manifest");
+        File.Delete(_rig.CataloguePath);
+        _rig.World.Errors.Clear();
+        Messages.Update.Call();
+        Assert.True(_rig.World.Host.StepUntil(() => _rig.Alerts.Count > 0, ContentWorld.MaxFrames));
+        // The alert closed at once; the loading screen now says it will try again.
+        Assert.Empty(_rig.Completes);
+        Assert.Equal((0f, "platform.retrying"), _rig.Progress.Last());
+
+        float closedAt = Motor.Time.UnscaledTime;
+        Assert.True(_rig.World.Host.StepUntil(() => _rig.Completes.Count > 0, ContentWorld.MaxFrames));
+        Assert.InRange(Motor.Time.UnscaledTime - closedAt, PlatformControllerComponent.RetryWaitSeconds - 0.05f, PlatformControllerComponent.RetryWaitSeconds + 0.1f);
+        Assert.Equal(new[] { false }, _rig.Completes);
+        Assert.Single(_rig.Alerts);
     }
 }

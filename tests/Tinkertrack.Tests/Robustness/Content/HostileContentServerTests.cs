@@ -36,8 +36,8 @@ public sealed class HostileContentServerTests : IDisposable
         return bytes;
     }
 
-    private static string Manifest(Hash128 hash, string newline = "\n") =>
-        ServerManifest.Write("car07", "content", 1, 1, hash).Replace("\n", newline);
+    private static string Manifest(Hash128 hash, long size, string newline = "\n") =>
+        ServerManifest.Write("car07", "content", 1, size, hash).Replace("\n", newline);
 
     /// <summary>(what goes wrong, the manifest's answer, the bundle's answer), given the new version's bytes and hash.</summary>
     public static TheoryData<string, Func<byte[], Hash128, Answer>, Func<byte[], Hash128, Answer>> Faults => new()
@@ -45,13 +45,13 @@ public sealed class HostileContentServerTests : IDisposable
         { "a manifest of binary garbage", (_, _) => Ok(Garbage(300)), (b, _) => Ok(b) },
         { "an empty manifest", (_, _) => Ok(""), (b, _) => Ok(b) },
         { "a manifest of one 2 MB line", (_, _) => Ok(new string('a', 2 << 20)), (b, _) => Ok(b) },
-        { "a manifest whose hash has 33 digits", (_, h) => Ok(Manifest(h).Replace("Hash: ", "Hash: f")), (b, _) => Ok(b) },
+        { "a manifest whose hash has 33 digits", (b, h) => Ok(Manifest(h, b.Length).Replace("Hash: ", "Hash: f")), (b, _) => Ok(b) },
         { "a manifest that is a 404 page", (_, _) => new Answer(Response("HTTP/1.1 404 Not Found", Close("Content-Length: 9"), Encoding.ASCII.GetBytes("not found"))), (b, _) => Ok(b) },
-        { "a bundle cut off half-way", (_, h) => Ok(Manifest(h, "\r\n")), (b, _) => new Answer(Response("HTTP/1.1 200 OK", Close($"Content-Length: {b.Length}"), b[..(b.Length / 2)])) },
-        { "a bundle that announces 900 MB", (_, h) => Ok(Manifest(h)), (b, _) => new Answer(Response("HTTP/1.1 200 OK", Close("Content-Length: 900000000"), b)) },
-        { "a bundle of garbage", (_, h) => Ok(Manifest(h)), (b, _) => Ok(Garbage(b.Length)) },
-        { "a bundle that is a 500 page", (_, h) => Ok(Manifest(h)), (_, _) => new Answer(Response("HTTP/1.1 500 Internal Server Error", Close("Content-Length: 4"), Encoding.ASCII.GetBytes("oops"))) },
-        { "a bundle of another version than its manifest names", (_, h) => Ok(Manifest(h)), (_, _) => Ok(ContentWorld.TextBundle("car07", "v3").ToBytes()) },
+        { "a bundle cut off half-way", (b, h) => Ok(Manifest(h, b.Length, "\r\n")), (b, _) => new Answer(Response("HTTP/1.1 200 OK", Close($"Content-Length: {b.Length}"), b[..(b.Length / 2)])) },
+        { "a bundle that announces 900 MB", (b, h) => Ok(Manifest(h, b.Length)), (b, _) => new Answer(Response("HTTP/1.1 200 OK", Close("Content-Length: 900000000"), b)) },
+        { "a bundle of garbage", (b, h) => Ok(Manifest(h, b.Length)), (b, _) => Ok(Garbage(b.Length)) },
+        { "a bundle that is a 500 page", (b, h) => Ok(Manifest(h, b.Length)), (_, _) => new Answer(Response("HTTP/1.1 500 Internal Server Error", Close("Content-Length: 4"), Encoding.ASCII.GetBytes("oops"))) },
+        { "a bundle of another version than its manifest names", (b, h) => Ok(Manifest(h, b.Length)), (_, _) => Ok(ContentWorld.TextBundle("car07", "v3").ToBytes()) },
     };
 
     [Theory]
@@ -62,7 +62,7 @@ public sealed class HostileContentServerTests : IDisposable
         var manager = _w.NewManager();
         var v1 = ContentWorld.TextBundle("car07", "v1").ToBytes(out var m1);
         var url = _server.Serve("/content/android/positions/car07/car07", Ok(v1));
-        _server.Serve("/content/android/positions/car07/car07.manifest", Ok(Manifest(m1.Hash)));
+        _server.Serve("/content/android/positions/car07/car07.manifest", Ok(Manifest(m1.Hash, v1.Length)));
         Assert.Equal("v1", _w.Run(manager.GetAssetBundle(url, null)).wrapper.LoadAsset<TextAsset>("note").Text);
         var cacheFiles = Directory.GetFiles(Path.Combine(_w.DataRoot, "Cache"), "*", SearchOption.AllDirectories).Order().ToArray();
 

@@ -109,6 +109,12 @@ public sealed class LocalSettingsMutationTests : IDisposable
                 if (first == null || !JToken.DeepEquals(first, original)) continue;
                 if (name == Utils.Security.StorageKeySetting)
                     Assert.True(Utils.Security.DecryptString(sealedWithTheBuildKey) == "progress", Case() + ": the storage key changed");
+                else if (name == Network.StallTimeoutSetting)
+                    Assert.True(Network.StallTimeoutSeconds == int.Parse((string)original["default"]!), Case() + ": the stall time-out lost its value");
+                else if (name == GraphLimitsSetting.MaxComponentsKey)
+                    Assert.True(Tessary.Core.GraphLimits.MaxComponents == int.Parse((string)original["default"]!), Case() + ": the component limit lost its value");
+                else if (name == GraphLimitsSetting.MaxLinksKey)
+                    Assert.True(Tessary.Core.GraphLimits.MaxLinks == int.Parse((string)original["default"]!), Case() + ": the link limit lost its value");
                 else if (Switches.Contains(name))
                     Assert.True(SwitchOf(_box.App.Statuses, name) == ((string)original["default"] == "true"), Case() + ": switch [" + name + "] lost its value");
             }
