@@ -10,7 +10,12 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
 {
     private readonly BuiltContent _built;
 
-    public RecordReadingTests(BuiltContent built) => _built = built;
+    public RecordReadingTests(BuiltContent built)
+    {
+        _built = built;
+        // The car graphs name the game's classes: the registry must know the game's assembly, whichever test ran first.
+        Motor.ClassRegistry.RegisterAssemblyOf<Tinkertrack.GamePlatform>();
+    }
 
     private AssetBundleWrapper Position(string bundle) =>
         new(AssetBundle.LoadFromFile(ContentLayout.PositionPath(_built.Folder, bundle)));
