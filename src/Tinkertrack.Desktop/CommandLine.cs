@@ -105,9 +105,9 @@ public sealed class CommandLine
                     case "--languages-shot": cmd.LanguagesShot = Value(); break;
                     case "--loading-shot": cmd.LoadingShot = Value(); break;
                     case "--bench": cmd.Bench = Value(); break;
-                    case "--run": (cmd.RunCar, cmd.RunTrack) = RunIds(a, Value()); break;
                     case "--help" or "-h": cmd.Help = true; break;
                     case "--build-content": cmd.BuildContent = Value(); break;
+                    case "--run": (cmd.RunCar, cmd.RunTrack) = RunIds(a, Value()); break;
                     case "--debug-console": cmd.DebugConsole = true; break;
                     default: throw new FormatException($"unknown argument \"{a}\"");
                 }

@@ -204,7 +204,8 @@ public static class ContentBuilder
     {
         b.AddPrefab(CarPrefabs.GameplayPrefabName(car), CarPrefabs.Gameplay(car).ToJson(false));
         AddIntroAndBuilding(b, car);
-        b.AddPrefab(CarRecords.CinematicName(car), SetPieces.Cinematic(CarRecords.CinematicName(car), car.Body.Color).ToJson(false));
+        b.AddPrefab(CarRecords.CinematicName(car), SetPieces.Cinematic(CarRecords.CinematicName(car), car.Body.Color, CarRecords.CinematicTimelineName(car)).ToJson(false));
+        MotionRecords.AddTo(b, SetPieces.CinematicMotions(CarRecords.CinematicTimelineName(car)));
         b.AddPrefab(CarRecords.InterludeName(car), SetPieces.Interlude(CarRecords.InterludeName(car), car.Body.Color).ToJson(false));
         AddData(b, CarRecords.CarDataName, CarRecords.CarData(car), RecordClasses.CarData);
         AddData(b, CarRecords.GameplayDataName, CarRecords.GameplayData(car, cinematicTrack: DemoTracks.City), RecordClasses.CarGameplayData);
@@ -239,7 +240,8 @@ public static class ContentBuilder
         var intro = IntroPrefabs.IntroName(car.BundleName);
         b.AddPrefab(intro, IntroPrefabs.Intro(intro, car.Body.Color == Palette.White ? Palette.Sky : car.Body.Color).ToJson(false));
         MotionRecords.AddTo(b, IntroMotions.Fx());
-        b.AddPrefab(CarPrefabs.BuildingPrefabName(car), CarPrefabs.Building(car).ToJson(false));
+        b.AddPrefab(CarPrefabs.BuildingPrefabName(car), CarBuildingPrefab.Build(car).ToJson(false));
+        MotionRecords.AddTo(b, CarAnimations.For());
         AddData(b, CarRecords.BuildingDataName, CarRecords.BuildingData(car), RecordClasses.CarBuildingData);
         AddData(b, CarRecords.BuildingSettingName, CarRecords.BuildingSetting(), RecordClasses.Setting);
     }
@@ -286,8 +288,11 @@ public static class ContentBuilder
         if (design != null) tags.AddRange(design.Details.Select(d => "Detail." + d.Name));
         // What the intro says of a car or the rocket: the prefix lines, then its own name.
         if (design != null) tags.AddRange(Scenes.RunSceneLayout.PrefixTags.Append(Scenes.RunSceneLayout.CarNameTag));
+        // What Oru says as the building starts and when the car is built.
+        if (design != null) tags.AddRange(Scenes.BuildingPhaseScene.VoiceTags);
         string Text(string tag) => tag == Scenes.RunSceneLayout.CarNameTag ? TextTable.Text(p.NameTag, language) : TextTable.Text(tag, language);
-        AddData(b, "Localization", LocalizationRecords.ForLanguage(tags, language, tag => "voice_" + tag, Text), RecordClasses.Localization);
+        bool Spoken(string tag) => tag != p.NameTag;
+        AddData(b, "Localization", LocalizationRecords.ForLanguage(tags, language, tag => "voice_" + tag, Text, Spoken), RecordClasses.Localization);
         foreach (var tag in tags) b.AddSound("voice_" + tag, SoundLibrary.Voice(Text(tag), language).ToWav());
         output.Write(b, ContentLayout.ExtensionPath(root, p.Bundle, name));
     }

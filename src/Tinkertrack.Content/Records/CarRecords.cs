@@ -21,6 +21,9 @@ public static class CarRecords
     public const string GameplaySettingName = "CarGameplaySetting";
 
     public static string CinematicName(CarDesign car) => car.BundleName + "_cinematic";
+    public const string SparkleState = "Sparkle";
+
+    public static string CinematicTimelineName(CarDesign car) => car.BundleName + "_cinematic_timeline";
     public static string InterludeName(CarDesign car) => car.BundleName + "_interlude";
     public static string ActionImageName(CarDesign car) => car.BundleName + "_action";
 
@@ -47,7 +50,7 @@ public static class CarRecords
             ["_wave"] = d.Wave,
             ["_source"] = Value(CarPrefabs.DetailPath(d)),
             ["_targetPosition"] = Value(CarPrefabs.TargetPath(car, d)),
-            ["_rootOrientation"] = Value(""),
+            ["_rootOrientation"] = Value(CarBuildingPrefab.ViewPath(CarBuildingPrefab.ViewOf(d))),
             ["_successPlaceDistance"] = 0f,
             ["_useForTutorial"] = d.Tutorial,
             ["_dontUseColliderForRoot"] = false,
@@ -73,7 +76,12 @@ public static class CarRecords
     public static JObject GameplayData(CarDesign car, int cinematicTrack)
     {
         var actions = new JArray();
-        if (car.ActionTrigger != null) actions.Add(new JObject { ["_id"] = 1, ["_image"] = Asset(ActionImageName(car)) });
+        // The first action belongs to the interactive button (its picture, none here); a car's own action comes second.
+        if (car.ActionTrigger != null)
+        {
+            actions.Add(new JObject { ["_id"] = 0, ["_image"] = null });
+            actions.Add(new JObject { ["_id"] = 1, ["_image"] = Asset(ActionImageName(car)) });
+        }
         return new JObject
         {
             ["_actions"] = actions,
@@ -82,7 +90,15 @@ public static class CarRecords
                 ["_engineClip"] = Asset(SoundLibrary.EngineName(car.Kind)),
                 ["_signalClip"] = Asset(SoundLibrary.HornName(car)),
             },
-            ["_states"] = new JArray(),
+            // The interlude puts the car in its sparkle state; the next interlude takes it out again.
+            ["_states"] = new JArray(new JObject
+            {
+                ["_id"] = SparkleState,
+                ["_animationState"] = "",
+                ["_enabledObject"] = new JArray(Value(CarPrefabs.Sparkle)),
+                ["_disabledObject"] = new JArray(),
+                ["_trackLimitation"] = new JArray(),
+            }),
             ["_interludePropability"] = 100f,
             ["_interactives"] = new JArray
             {
@@ -93,12 +109,23 @@ public static class CarRecords
     }
 
     /// <summary>The building's tuning (floats; distances in world units, times in seconds, speeds in degrees per pixel).</summary>
+    /// <summary>
+    /// The building's tuning, the same for every car: forgiving snaps and unhurried motions for small hands (times in
+    /// seconds, distances in world units, turning speeds in degrees a second, the tilt limits in degrees).
+    /// </summary>
+    public static readonly IReadOnlyList<(string Key, float Value)> BuildingSettingValues = new[]
+    {
+        ("SuccessPlaceDistance", 0.6f), ("RootMotionTime", 0.5f), ("CameraMotionTime", 0.5f),
+        ("DelayAfterPlace", 0.4f), ("WrongAlphaTarget", 0.25f), ("WrongPulsationTime", 0.35f),
+        ("ReturnPlaceTime", 0.45f), ("MoveOutScreenSpeed", 18f), ("RootRotateXSpeed", 160f),
+        ("RootRotateYSpeed", 60f), ("RootRotateYMinAngle", -10f), ("RootRotateYMaxAngle", 25f),
+        ("DelayBeforeBuildTutorial", 1f), ("BuildTutorialDuration", 2f),
+    };
+
+    public static IEnumerable<string> BuildingSettingKeys => BuildingSettingValues.Select(v => v.Key);
+
     public static JObject BuildingSetting() => Scenes.GameSettings.Document(BuildingSettingName,
-        ("SuccessPlaceDistance", "Float", "0.9"), ("RootMotionTime", "Float", "0.4"), ("CameraMotionTime", "Float", "0.5"),
-        ("DelayAfterPlace", "Float", "0.4"), ("WrongAlphaTarget", "Float", "0.4"), ("WrongPulsationTime", "Float", "0.3"),
-        ("ReturnPlaceTime", "Float", "0.35"), ("MoveOutScreenSpeed", "Float", "12"), ("RootRotateXSpeed", "Float", "0.3"),
-        ("RootRotateYSpeed", "Float", "0.3"), ("RootRotateYMinAngle", "Float", "-25"), ("RootRotateYMaxAngle", "Float", "35"),
-        ("DelayBeforeBuildTutorial", "Float", "1.5"), ("BuildTutorialDuration", "Float", "1.2"));
+        BuildingSettingValues.Select(v => (v.Key, "Float", v.Value.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray());
 
     /// <summary>The drive's tuning: speed in world units a second, the engine's pitch and volume at rest and in motion.</summary>
     public static JObject GameplaySetting(CarDesign car) => Scenes.GameSettings.Document(GameplaySettingName,
@@ -116,7 +143,20 @@ public static class CarRecords
         ["_autoActivation"] = type == 2,
         ["_hasMusicTrack"] = hasMusic,
         ["_blockMotionTime"] = type == 2 ? 1.5f : 0f,
-        ["_carStateId"] = "",
-        ["_skins"] = new JArray(),
+        ["_carStateId"] = type == 2 ? SparkleState : "",
+        // The cinematic's house wears a red roof on the city street and a red or a blue one elsewhere.
+        ["_skins"] = type == 1
+            ? new JArray(Skin("RedRoof", SetPieces.RedRoof, SetPieces.BlueRoof, new JArray()),
+                Skin("BlueRoof", SetPieces.BlueRoof, SetPieces.RedRoof, new JArray(DemoTracks.Quarry, DemoTracks.Seaside)))
+            : new JArray(),
+    };
+
+    private static JObject Skin(string id, string shown, string hidden, JArray tracks) => new()
+    {
+        ["_id"] = id,
+        ["_animationState"] = "",
+        ["_enabledObject"] = new JArray(Value(shown)),
+        ["_disabledObject"] = new JArray(Value(hidden)),
+        ["_trackLimitation"] = tracks,
     };
 }

@@ -28,6 +28,9 @@ public sealed class RunGraph
         ["CurrentCarInstance"] = "VariableInstanceSceneObject",
     };
 
+    /// <summary>The game class (short name) of the run variable of that name.</summary>
+    public static string VariableClass(string name) => VariableClasses[name];
+
     private readonly Dictionary<string, string> _variables = new(StringComparer.Ordinal);
 
     public RunGraph(IEnumerable<string> settingNames)

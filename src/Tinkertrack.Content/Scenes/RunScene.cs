@@ -37,17 +37,21 @@ public static class RunScene
 
         var intro = IntroStage(scene, links);
         links.Add((IntroPhase, intro));
-        links.Add((BuildingPhase, scene.Add(BuildingPhase).Active(false)));
+        var building = scene.Add(BuildingPhase).Active(false);
+        links.Add((BuildingPhase, building));
         links.Add((DrivingPhase, scene.Add(DrivingPhase).Active(false)));
 
-        RunSounds(scene);
+        var sounds = RunSounds(scene);
         var canvas = Canvas(scene, RunSceneLayout.Canvas, new Vector2(1280, 720), match: 0.5f, order: 10);
         // The phases' screens go into this group, under the intro overlay and the fade cover.
-        Fill(canvas, Screens);
+        var screens = Fill(canvas, Screens);
+        RunPrizes.Add(scene, screens, sounds, links, run);
+        BuildingPhaseScene.Add(building, screens, links, run);
         AddIntroOverlay(canvas, links, run);
         AddFadeCover(canvas, links, run);
 
         Controllers(run);
+        RunDriving.Add(scene, screens, links, run);
 
         var logic = scene.Add(ControllerObject);
         var objectLinks = new JArray(links.Select(l => new JObject { ["_id"] = l.Id, ["_obj"] = new JObject { ["$ref"] = l.Obj.Id } }));
@@ -75,7 +79,7 @@ public static class RunScene
         var intro = scene.Add(IntroPhase);
         intro.Add<TimelinePlayer>().Asset("Timeline", IntroMotions.RunTimeline).Set("PlayOnAwake", false).Set("Wrap", TimelineWrap.Hold);
         intro.AddChild("Ground").Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Plane; p.Size = new Vector3(60, 1, 60); p.Color = Palette.Grass; });
-        intro.AddChild("Backdrop").At(0, 6, 14).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Box; p.Size = new Vector3(40, 12, 0.5f); p.Color = Palette.SkyBottom; p.Emission = Palette.SkyBottom * 0.5f; });
+        intro.AddChild("Backdrop").At(0, 6, 14).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Box; p.Size = new Vector3(40, 12, 0.5f); p.Color = Palette.SkyBottom; p.Emission = Palette.SkyBottom * 0.2f; });
         var anchor = intro.AddChild(IntroAnchor).At(0, 0, 0);
         links.Add((IntroAnchor, anchor));
 
@@ -100,7 +104,7 @@ public static class RunScene
     }
 
     /// <summary>The run's sounds, each on its channel: they stand outside the phase containers, so the sound engine finds them when it is made.</summary>
-    private static void RunSounds(SceneBuilder scene)
+    private static ObjectBuilder RunSounds(SceneBuilder scene)
     {
         var sounds = scene.Add(RunSceneLayout.Sounds);
         Channelled(sounds, MusicIntro, MusicChannel, loop: true, volume: 0.55f);
@@ -110,6 +114,8 @@ public static class RunScene
         foreach (var name in PrefixLines) Channelled(sounds, name, PrefixChannel, loop: false, clip: false);
         Channelled(sounds, CarNameVoice, VoiceChannel, loop: false, clip: false);
         Sound(sounds, ClickSound, loop: false);
+        BuildingPhaseScene.AddSounds(sounds);
+        return sounds;
     }
 
     private static void Channelled(ObjectBuilder parent, string name, string channel, bool loop, float volume = 1, bool clip = true)

@@ -27,6 +27,10 @@ public sealed class StartWatcher : Behaviour
     private bool _firstFrame;
     private readonly Action<PlatformMessages.UpdateComplete> _onComplete;
     private readonly Action<ShowMainScreen> _onMainScreen;
+    private readonly Action<Tinkertrack.GameApp.Messages.GamePlay.GUI.ReturnToMainMenu> _onReturn;
+
+    /// <summary>Times the hand-overs to the run and back.</summary>
+    public HandOverTimer HandOver { get; } = new();
 
     public StartWatcher()
     {
@@ -36,8 +40,10 @@ public sealed class StartWatcher : Behaviour
             Log.Info($"[Program]: platform update complete (updated earlier: {m.WasUpdatedEarly})");
             Options?.Mark?.Invoke("update-complete");
         };
+        _onReturn = _ => HandOver.Begin("back to the main scene");
         _onMainScreen = m =>
         {
+            HandOver.Landed();
             if (_mainScreenFrame >= 0) return;
             _mainScreenFrame = Time.FrameCount;
             MainScreenRaised = true;
@@ -71,9 +77,11 @@ public sealed class StartWatcher : Behaviour
         if (_runStarted || Options == null || Options.RunCar < 0) return;
         _runStarted = true;
         Log.Info($"[Program]: starting the run of {Options.RunCar}" + (Options.RunTrack >= 0 ? $" on {Options.RunTrack}" : ""));
+        HandOver.Begin("to the run");
         new Tinkertrack.RunStarter().Start(Options.RunCar, Options.RunTrack, ok =>
         {
             RunSceneLoaded = ok;
+            HandOver.Landed();
             Log.Info(ok ? "[Program]: the run scene (RunScene) is loaded" : "[Program]: the run did not start");
         });
     }
@@ -100,6 +108,7 @@ public sealed class StartWatcher : Behaviour
             if (_frameClock.IsRunning) _slowFrames.Add(Time.FrameCount, _frameClock.Elapsed.TotalMilliseconds);
             _frameClock.Restart();
         }
+        HandOver.Frame();
         JoinBus();
         WatchLanguagesWindow();
         WatchConsent();
@@ -116,6 +125,7 @@ public sealed class StartWatcher : Behaviour
         _bus = bus;
         bus.Subscribe(_onComplete);
         bus.Subscribe(_onMainScreen);
+        bus.Subscribe(_onReturn);
     }
 
     private void WatchLanguagesWindow()
@@ -253,5 +263,6 @@ public sealed class StartWatcher : Behaviour
         if (_bus == null || !MotorObject.Alive(_bus)) return;
         _bus.Unsubscribe(_onComplete);
         _bus.Unsubscribe(_onMainScreen);
+        _bus.Unsubscribe(_onReturn);
     }
 }

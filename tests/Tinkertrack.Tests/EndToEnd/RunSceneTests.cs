@@ -4,7 +4,6 @@ using Tessary;
 using Tessary.Core;
 using Tinkertrack.Desktop;
 using Tinkertrack.Desktop.Start;
-using Xunit.Abstractions;
 using GamePlay = Tinkertrack.GameApp.Messages.GamePlay;
 
 namespace Tinkertrack.Tests.EndToEnd;
@@ -16,34 +15,19 @@ namespace Tinkertrack.Tests.EndToEnd;
 /// </summary>
 public sealed class RunSceneTests : IDisposable
 {
-    private readonly ITestOutputHelper _output;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "tinkertrack-run-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _lines = new();
+    private readonly Support.LogCapture _log = new();
 
-    public RunSceneTests(ITestOutputHelper output)
-    {
-        _output = output;
-        Log.ReceivedThreaded += OnLog;
-        GameApp.Reset();
-    }
-
-    private void OnLog(LogEntry e)
-    {
-        lock (_lines) _lines.Add(e.Message);
-    }
+    public RunSceneTests() => GameApp.Reset();
 
     public void Dispose()
     {
-        Log.ReceivedThreaded -= OnLog;
-        lock (_lines) foreach (var l in _lines) _output.WriteLine(l);
+        _log.Dispose();
         GameApp.Reset();
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
-    private List<string> Lines()
-    {
-        lock (_lines) return _lines.ToList();
-    }
+    private List<string> Lines() => _log.Messages.ToList();
 
     private (HeadlessHost, StartWatcher, Tinkertrack.Server.EmbeddedServer) Start(int car, int track)
     {
@@ -74,9 +58,16 @@ public sealed class RunSceneTests : IDisposable
 
         Assert.True(host.StepUntil(() => complete, 32 * 30), "the intro never completed");
         Assert.True(preview, "the preview never started");
+        // The car's language table gave the intro its spoken lines and the car's name.
+        Assert.NotNull(SoundEngine.Instance.GetSound("car_name", "Voice").Clip);
+        Assert.All(new[] { "prefix_0", "prefix_1", "prefix_2" }, n => Assert.NotNull(SoundEngine.Instance.GetSound(n, "Prefix").Clip));
         Assert.True(host.StepUntil(() => controller.Phase == RunPhase.Building, 64), "the building never began");
         Assert.True(SceneObject.Find("Building Phase")?.ActiveSelf);
         Assert.Null(SceneObject.Find("Intro Phase"));
+        // The intro's borrowed car is the building object's again.
+        var borrowed = controller.CurrentIntroPreviewInstance.Value;
+        Assert.True(MotorObject.Alive(borrowed));
+        Assert.Equal("CarForAnimate", borrowed.Transform.Parent.GetChild(0).SceneObject.Name);
         var lines = Lines();
         Assert.DoesNotContain(lines, l => l.StartsWith("[Tessary]: error create link", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.StartsWith("[Tessary]: warning for variable link set", StringComparison.Ordinal));

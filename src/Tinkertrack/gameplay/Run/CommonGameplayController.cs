@@ -271,8 +271,9 @@ public sealed class CommonGameplayController : LogicComponentWithEventSubscriber
         yield return Wait.Seconds(_fadeTime);
         if (Phase == RunPhase.Leaving) yield break;
 
-        if (IntroContainer is { } intro) MotorObject.Destroy(intro);
+        // The borrowed car stands in the intro's stage: it goes back before the stage is destroyed.
         ReturnPreview();
+        if (IntroContainer is { } intro) MotorObject.Destroy(intro);
         Phase = RunPhase.Building;
         CurrentCarInstance.Value = _carBuildingInstance;
         GamePlay.GUI.BuildScreen.Show.Call(new GamePlay.GUI.BuildScreen.Show());
