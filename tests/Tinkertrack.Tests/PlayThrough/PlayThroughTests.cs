@@ -17,26 +17,20 @@ public sealed class PlayThroughTests : IDisposable
 {
     private readonly ITestOutputHelper _output;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "tinkertrack-play-through-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _lines = new();
+    private readonly Support.LogCapture _log = new();
 
     public PlayThroughTests(ITestOutputHelper output)
     {
         _output = output;
-        Log.ReceivedThreaded += OnLog;
         GameApp.Reset();
         Directory.CreateDirectory(_data);
         Paths.SetDataFolder(_data);
     }
 
-    private void OnLog(LogEntry e)
-    {
-        lock (_lines) _lines.Add(e.Message);
-    }
-
     public void Dispose()
     {
-        Log.ReceivedThreaded -= OnLog;
-        lock (_lines) foreach (var l in _lines) _output.WriteLine(l);
+        _log.Dispose();
+        foreach (var line in _log.Messages) _output.WriteLine(line);
         GameApp.Reset();
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
@@ -63,8 +57,7 @@ public sealed class PlayThroughTests : IDisposable
 
     private void AssertInOrder(params string[] expected)
     {
-        string[] lines;
-        lock (_lines) lines = _lines.ToArray();
+        var lines = _log.Messages.ToArray();
         int at = -1;
         foreach (var line in expected)
         {
