@@ -203,6 +203,7 @@ public static class ContentBuilder
     private static void AddCar(BundleWriter b, CarDesign car)
     {
         b.AddPrefab(CarPrefabs.GameplayPrefabName(car), CarPrefabs.Gameplay(car).ToJson(false));
+        MotionRecords.AddTo(b, CarGameplayAnimations.For(car));
         AddIntroAndBuilding(b, car);
         b.AddPrefab(CarRecords.CinematicName(car), SetPieces.Cinematic(CarRecords.CinematicName(car), car.Body.Color, CarRecords.CinematicTimelineName(car)).ToJson(false));
         MotionRecords.AddTo(b, SetPieces.CinematicMotions(CarRecords.CinematicTimelineName(car)));
