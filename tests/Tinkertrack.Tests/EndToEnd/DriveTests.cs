@@ -99,6 +99,21 @@ public sealed class DriveTests : IDisposable
         Assert.True(init.Car.ActiveSelf);
     }
 
+    [Fact]
+    public void A_run_from_the_command_line_offers_the_next_piece_of_the_main_scenes_puzzle_catalogue()
+    {
+        var (host, server, _) = StartDrive(1, 20);
+        using var _ = server;
+        using var __ = host;
+        var catalogue = host.Scenes.Assets.Find<PuzzlesData>(PuzzlesData.CatalogueAsset);
+        Assert.NotNull(catalogue);
+        var reward = GameApp.Instance.GameplaySaveReward;
+        var expected = catalogue.Puzzles[reward.CurrentPuzzleId].Pieces[reward.LastOpenedPuzzlePart + 1];
+        var piece = GameApp.Instance.GamePlayInternal.PrizeSprites.puzzlePiece;
+        Assert.NotNull(piece);
+        Assert.Same(expected, piece);
+    }
+
     [Theory]
     [InlineData(1, 20)]
     [InlineData(12, 22)]
