@@ -26,10 +26,13 @@ public static class CarGameplayAnimations
             new Keyframe(0.6f, -1.5f), new Keyframe(0.8f, 0)));
         drive.SetCurve(CarPrefabs.View, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.4f, 1.03f), new Keyframe(0.8f, 1)));
 
-        var finish = new AnimationClip(FinishClip) { Length = 1.4f };
-        finish.SetCurve(CarPrefabs.View, AnimatedProperty.RotationY, new AnimationCurve(new Keyframe(0, 0), new Keyframe(1.1f, 360f), new Keyframe(1.4f, 360f)));
-        finish.SetCurve(CarPrefabs.View, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.15f, 0.8f), new Keyframe(0.45f, 1.15f),
-            new Keyframe(0.8f, 0.92f), new Keyframe(1.1f, 1.05f), new Keyframe(1.4f, 1)));
+        // Long enough to be seen through the finish camera: a squash, one slow turn round, then two happy bounces.
+        var finish = new AnimationClip(FinishClip) { Length = 2.6f };
+        finish.SetCurve(CarPrefabs.View, AnimatedProperty.RotationY, new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.2f, 0),
+            new Keyframe(1.6f, 360f), new Keyframe(2.6f, 360f)));
+        finish.SetCurve(CarPrefabs.View, AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.2f, 0.8f), new Keyframe(0.5f, 1.15f),
+            new Keyframe(0.9f, 1f), new Keyframe(1.7f, 1f), new Keyframe(1.85f, 0.85f), new Keyframe(2.05f, 1.1f), new Keyframe(2.25f, 0.9f),
+            new Keyframe(2.45f, 1.05f), new Keyframe(2.6f, 1f)));
 
         var controller = new AnimatorController(ControllerAsset);
         controller.AddParameter(MotionBool, AnimatorParameterType.Bool);

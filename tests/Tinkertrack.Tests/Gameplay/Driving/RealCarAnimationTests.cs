@@ -61,13 +61,14 @@ public sealed class RealCarAnimationTests : IDisposable
         Assert.True(MathF.Abs(Roll(view)) > 0.3f, "the view does not rock while driving");
 
         animator.SetTrigger(InteractiveController.FinishAnimation);
-        _host.StepSeconds(0.55f);
+        _host.StepSeconds(0.5f);
+        Assert.True(view.LocalScale.Y > 1.02f || view.LocalScale.Y < 0.98f, "no squash at the finish");
+        _host.StepSeconds(0.4f);
         float yaw = view.LocalEulerAngles.Y;
         Assert.InRange(yaw < 0 ? yaw + 360 : yaw, 90f, 270f);
-        Assert.True(view.LocalScale.Y > 1.02f || view.LocalScale.Y < 0.98f, "no squash at the finish");
 
         // The finish ends facing forward again, and the car rocks on while it still drives.
-        _host.StepSeconds(1.2f);
+        _host.StepSeconds(2.0f);
         Assert.True(MathF.Abs(MathF.Sin(view.LocalEulerAngles.Y * MathF.PI / 180)) < 0.02f);
         Assert.True(animator.IsInState("Drive"));
 
