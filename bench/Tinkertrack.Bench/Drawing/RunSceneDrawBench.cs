@@ -63,13 +63,13 @@ public static unsafe class RunSceneDrawBench
         sun.AddBehaviour<Light>().Type = LightType.Directional;
         for (int i = 0; i < 5; i++) host.RunFrame(1f / 60);
 
-        // The same meshes, uploaded a second time for the direct way, at the poses the scene gives them.
+        // The same meshes (the very buffers the backend uploaded), at the poses the scene gives them.
         var items = new List<Item>();
         foreach (var r in roots.SelectMany(o => o.GetBehavioursInChildren<MeshRenderer>()))
         {
             if (!r.IsActiveAndEnabled || r.Mesh == null) continue;
             var c = (r.Material ?? Motor.Rendering.Material.Default).Color;
-            items.Add(new Item { Mesh = Upload(r.Mesh), World = Matrix4x4.Transpose(r.Transform.LocalToWorld), Color = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8) });
+            items.Add(new Item { Mesh = Uploaded(r.Mesh), World = Matrix4x4.Transpose(r.Transform.LocalToWorld), Color = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8) });
         }
         // The direct way draws with the backend's own lit shader and the same uniforms a draw, so the two pictures
         // cost the same on the GPU (under a software renderer the pixel shader dominates) and the figure is the
@@ -142,30 +142,16 @@ public static unsafe class RunSceneDrawBench
             $"| city track, six blocks, the ambulance | {direct:0.00} | {motor:0.00} | {ratio:0.00}x | {host.RaylibGraphics.MeshesDrawn} |"));
         Console.WriteLine();
         Console.WriteLine(ratio <= 1.3 ? "target met: <= 1.3x direct" : "target missed: > 1.3x direct");
-        foreach (var it in draw) RL.UnloadMesh(it.Mesh);
         RL.UnloadShader(lit);
         host.Dispose();
         return 0;
     }
 
-    private static Raylib_cs.Mesh Upload(Motor.Rendering.Mesh mesh)
+    /// <summary>The buffers the backend uploaded for a mesh (its handle is the backend's own, internal class).</summary>
+    private static Raylib_cs.Mesh Uploaded(Motor.Rendering.Mesh mesh)
     {
-        int n = mesh.VertexCount, t = mesh.TriangleCount;
-        var m = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = t };
-        m.Vertices = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
-        m.Normals = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
-        m.TexCoords = (float*)RL.MemAlloc((uint)(n * 2 * sizeof(float)));
-        m.Indices = (ushort*)RL.MemAlloc((uint)(t * 3 * sizeof(ushort)));
-        var v = mesh.Vertices; var nn = mesh.Normals; var uv = mesh.UV; var tri = mesh.Triangles;
-        for (int i = 0; i < n; i++)
-        {
-            m.Vertices[i * 3] = v[i].X; m.Vertices[i * 3 + 1] = v[i].Y; m.Vertices[i * 3 + 2] = v[i].Z;
-            m.Normals[i * 3] = nn[i].X; m.Normals[i * 3 + 1] = nn[i].Y; m.Normals[i * 3 + 2] = nn[i].Z;
-            m.TexCoords[i * 2] = uv[i].X; m.TexCoords[i * 2 + 1] = uv[i].Y;
-        }
-        for (int i = 0; i < tri.Length; i++) m.Indices[i] = (ushort)tri[i];
-        RL.UploadMesh(ref m, false);
-        return m;
+        var handle = mesh.BackendHandle ?? throw new InvalidOperationException($"mesh {mesh.Name} was never drawn");
+        return (Raylib_cs.Mesh)handle.GetType().GetField("Mesh")!.GetValue(handle)!;
     }
 
     private static int IntArg(string[] args, string name, int fallback)
