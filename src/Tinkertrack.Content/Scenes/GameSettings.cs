@@ -16,6 +16,10 @@ public static class GameSettings
     public const string ExternalResources = "ExternalResourcesSetting";
     public const string BaseServerUrl = "BaseServerUrl";
     public const string RemoteConfigUrl = "RemoteConfigUrl";
+    public const string ApiKeys = "SDKApiKeys";
+    public const string ABTest = "ABTestSetting";
+    public const string AppVersion = "1.0.0";
+    public const string AppId = "com.tinkerstudio.tinkertrack";
 
     public static IReadOnlyDictionary<string, JObject> All() => new Dictionary<string, JObject>
     {
@@ -30,13 +34,21 @@ public static class GameSettings
             // Seconds a download may receive nothing before it is ended as timed out.
             ("DownloadStallSeconds", "Int", "15"),
             // The largest logic graphs built after the start (the content's own hold a few hundred records).
-            ("MaxGraphComponents", "Int", "20000"), ("MaxGraphLinks", "Int", "200000")),
+            ("MaxGraphComponents", "Int", "20000"), ("MaxGraphLinks", "Int", "200000"),
+            // The installed version and the app's store id, for the update check.
+            ("Version", "String", AppVersion), ("AppId", "String", AppId)),
         [Global] = Document(Global,
             ("TargetFrameRate", "Int", "60"), (RemoteConfigUrl, "String", ""),
             ("RemoteConfigCacheSeconds", "Int", "3600"),
             ("AdsInterstitialInterval", "Int", "60"), ("IngamePushConfig", "String", MainSceneServices.PushSchedule),
             // The privacy policy's version: a higher one asks the grown-ups for their consent again.
-            ("PolicyVersion", "Int", "1")),
+            ("PolicyVersion", "Int", "1"),
+            // The newest published version; the remote configuration raises it when an update is out.
+            ("Version", "String", AppVersion)),
+        // The desktop's analytics services are local files and need no key; a build for a phone sets its own.
+        [ApiKeys] = Document(ApiKeys, ("MetricsApiKey", "String", "")),
+        // No experiment runs in the demo.
+        [ABTest] = Document(ABTest, ("CurrentExperiment", "String", ""), ("ExperimentVariant", "Int", "0")),
         [ExternalResources] = Document(ExternalResources,
             (BaseServerUrl, "String", ""),
             ("PlatformBundleUrl", "String", ContentLayout.PlatformBundleUrl),

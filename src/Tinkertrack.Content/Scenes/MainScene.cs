@@ -121,11 +121,9 @@ public static class MainScene
 
         g.Link(app, "PreInitialize", localization, "DetectLanguage");
         g.Link(app, "PreInitialize", resources, "Prepare");
-        // The launch waits for the grown-ups' consent to the current privacy policy (asked once per policy version).
-        string consent = g.Add("GDPRComponent");
-        g.Bind(consent, "Settings", settings);
-        g.Link(app, "CanInitialize", consent, "Request");
-        g.Link(consent, "Complete", launch, "Send");
+        // The launch waits for the permissions, the grown-ups' consent to the current privacy policy (asked
+        // once per policy version) and analytics.
+        LaunchChecks.Wire(g, settings, app, launch);
         g.Link(app, "SkipInitialize", launch, "Send");
         MainSceneServices.Wire(g, settings, launch);
         return settings;

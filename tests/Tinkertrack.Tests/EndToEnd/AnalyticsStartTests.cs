@@ -1,0 +1,69 @@
+using Motor;
+using Motor.Platform;
+using Newtonsoft.Json.Linq;
+using Tinkertrack.Desktop;
+using Tinkertrack.Desktop.Start;
+
+namespace Tinkertrack.Tests.EndToEnd;
+
+/// <summary>
+/// The launch in the game's real start on the headless host: permissions, consent and analytics come before
+/// the launch message, and the analytics files hold the launch and the screens in order.
+/// </summary>
+public sealed class AnalyticsStartTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "tinkertrack-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _lines = new();
+
+    public AnalyticsStartTests()
+    {
+        Log.ReceivedThreaded += OnLog;
+        GameApp.Reset();
+    }
+
+    private void OnLog(LogEntry e)
+    {
+        lock (_lines) _lines.Add(e.Message);
+    }
+
+    public void Dispose()
+    {
+        Log.ReceivedThreaded -= OnLog;
+        GameApp.Reset();
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+
+    private int IndexOf(string start)
+    {
+        lock (_lines) return _lines.FindIndex(l => l.StartsWith(start, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Permissions_consent_and_analytics_come_before_the_launch_and_the_files_hold_it_in_order()
+    {
+        Paths.SetDataFolder(_data);
+        var content = LocalContent.Prepare(_data);
+        using var server = LocalContent.Serve(content, _data);
+        using var host = new HeadlessHost(1280, 720, 1f / 30f);
+        Motor.Rendering.FontLibrary.LoadDefaults();
+        var watcher = MainGame.Start(host, content, server.Addresses, new StartOptions { AutoLanguage = 0 });
+        Assert.True(host.StepUntil(() => watcher.MainScreenRaised, maxFrames: 200_000), "the main screen was never asked for");
+        host.Step(10);
+
+        int permissions = IndexOf("Permission Request: Complete [Success]");
+        int analytics = IndexOf("[Analytics]: initialization complete [State = True");
+        int launch = IndexOf("[App]: Launch (all subsystem prepared)");
+        Assert.True(permissions >= 0 && analytics > permissions && launch > analytics, $"order: permissions {permissions}, analytics {analytics}, launch {launch}");
+        Assert.True(GameApp.Instance.CommonInternal[GameApp.AndroidPermission.INTERNET]);
+
+        var metrics = File.ReadAllLines(AnalyticsWrapper.FileOf(0)).Select(JObject.Parse).ToList();
+        var events = metrics.Where(l => (string)l["kind"] == "event").Select(l => (string)l["name"]).ToList();
+        Assert.Equal(new[] { "AppStarted", "StartedInternetStatus", "CountryDetector" }, events.Take(3));
+        Assert.Equal(1, events.Count(e => e == "AppStarted"));
+        Assert.Contains("ScreenShownMainMenu", events);
+        var session = metrics.Where(l => (string)l["kind"] == "profile").Select(l => l["attributes"]?["SessionCounter"]).Where(v => v != null);
+        Assert.Equal(new[] { 1 }, session.Select(v => (int)v));
+        var cloud = File.ReadAllLines(AnalyticsWrapper.FileOf(1)).Select(JObject.Parse).Select(l => (string)l["name"]);
+        Assert.Equal(events, cloud);
+    }
+}
