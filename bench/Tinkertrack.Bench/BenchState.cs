@@ -22,7 +22,7 @@ internal static class BenchState
     public static GameSaveStorage SaveWithPositions(int count)
     {
         var save = new GameSaveStorage();
-        for (int i = 0; i < count; i++) save.AddPosition(i, (PositionStateEnum)(i % 3), i % 7).UpdateIntro(i % 2 == 0);
+        for (int i = 0; i < count; i++) save.AddPositionState(i, (PositionStateEnum)(i % 3), i % 7).UpdateIntro(i % 2 == 0);
         return save;
     }
 }

@@ -26,7 +26,7 @@ public class LoadStoragesBench
         GameApp.Reset();
         var app = GameApp.Instance;
         app.Statuses.UseEncryption = false;
-        foreach (var p in BenchState.SaveWithPositions(200).Positions) app.GameSave.AddPosition(p.Id, p.GetState(), p.LastVersion);
+        foreach (var p in BenchState.SaveWithPositions(200).Positions) app.GameSave.AddPositionState(p.Id, p.GetState(), p.LastVersion);
         app.GameStatistic.PlayedCars.AddRange(Enumerable.Range(0, 50));
         app.ResaveStorages().GetAwaiter().GetResult();
     }

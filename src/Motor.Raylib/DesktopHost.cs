@@ -33,6 +33,7 @@ public sealed class DesktopHost : GameHost
     {
         options ??= new DesktopOptions();
         var window = RaylibWindow.Open(options);
+        X11.X11WindowLoss.Install();
         var graphics = new RaylibGraphics();
         var backends = new HostBackends
         {
@@ -64,6 +65,7 @@ public sealed class DesktopHost : GameHost
                 RL.SetTargetFPS(Math.Max(0, fpsApplied));
             }
 
+            if (WindowLost()) break; // nothing more can be drawn or captured
             bool closing = RL.WindowShouldClose() || QuitRequested;
             bool lastFrame = closing || (maxFrames > 0 && FramesRun + 1 >= maxFrames);
             if (closing && (screenshotPath == null || shotAsked)) break;
@@ -100,9 +102,21 @@ public sealed class DesktopHost : GameHost
         return screenshotPath == null || shotWritten;
     }
 
+    private bool _lossLogged;
+
+    /// <summary>The window was destroyed from outside: the game closes as if it had been asked to.</summary>
+    private bool WindowLost()
+    {
+        if (!X11.X11WindowLoss.Lost) return false;
+        if (!_lossLogged) Log.Warning("[DesktopHost]: the window was lost; the game closes as on a normal close");
+        _lossLogged = true;
+        return true;
+    }
+
     protected override void OnShutdown()
     {
         RaylibGraphics.Dispose();
+        if (InputBackend is IDisposable input) input.Dispose();
         if (Audio is IDisposable audio) audio.Dispose();
         RaylibWindow.Close();
     }

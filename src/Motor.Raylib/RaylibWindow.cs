@@ -45,6 +45,9 @@ public sealed class RaylibWindow : IWindow
     public bool IsFocused => RL.IsWindowFocused();
     public bool IsMinimized => RL.IsWindowMinimized();
 
+    /// <summary>Asks for a new size, as a person dragging the window's edge would; it takes effect in a coming frame.</summary>
+    public void Resize(int width, int height) => RL.SetWindowSize(Math.Max(320, width), Math.Max(240, height));
+
     public void Close()
     {
         if (RL.IsWindowReady()) RL.CloseWindow();

@@ -5,8 +5,9 @@ using Tinkertrack.Server;
 namespace Tinkertrack.Desktop;
 
 /// <summary>
-/// The game's content on this computer: built into "&lt;data&gt;/content" on the first start (or when it is
-/// older than the program), then served by the embedded server on a free loopback port.
+/// The game's content on this computer: the copy built with the program (in its own folder) when it is
+/// current, else built into "&lt;data&gt;/content" on the first start (or when that is older than the program);
+/// then served by the embedded server on a free loopback port.
 /// </summary>
 public static class LocalContent
 {
@@ -16,14 +17,32 @@ public static class LocalContent
     /// <summary>The service addresses by setting name ("BaseServerUrl", ...) while the server runs; empty offline.</summary>
     public static IReadOnlyDictionary<string, string> Addresses { get; private set; } = new Dictionary<string, string>();
 
-    /// <summary>Builds the content when needed; the content folder, or null (logged) when it could not be built.</summary>
-    public static string Prepare(string dataFolder)
+    /// <summary>The content the program's build made beside it.</summary>
+    public static string ProgramContentFolder => Path.Combine(AppContext.BaseDirectory, ContentFolderName);
+
+    private static DateTime ContentBuilderBuilt => File.GetLastWriteTimeUtc(typeof(ContentBuilder).Assembly.Location);
+
+    /// <summary>
+    /// The content folder to serve: the program's own when it is whole and current (it is only read), else the data
+    /// folder's, built when needed; null (logged) when it could not be built.
+    /// </summary>
+    public static string Prepare(string dataFolder) => Prepare(dataFolder, ProgramContentFolder);
+
+    /// <summary>As <see cref="Prepare(string)"/>, with the program's own content looked for in <paramref name="programContent"/>.</summary>
+    public static string Prepare(string dataFolder, string programContent)
     {
+        try
+        {
+            if (ContentBuilder.IsCurrent(programContent, ContentBuilderBuilt)) return programContent;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Content]: the program's own content cannot be read ({e.Message}); it is built into the data folder");
+        }
         var folder = Path.Combine(dataFolder, ContentFolderName);
         try
         {
-            var programBuilt = File.GetLastWriteTimeUtc(typeof(ContentBuilder).Assembly.Location);
-            var result = ContentBuilder.EnsureBuilt(folder, programBuilt);
+            var result = ContentBuilder.EnsureBuilt(folder, ContentBuilderBuilt);
             if (result != null) Log.Info($"[Content]: built in {result.ElapsedMilliseconds} ms");
             return folder;
         }
@@ -31,6 +50,22 @@ public static class LocalContent
         {
             Log.Error($"[Content]: the content could not be built: {e.Message}");
             return null;
+        }
+    }
+
+    /// <summary>The program's build step: builds the content into a folder unless it is current there; 0 when it is.</summary>
+    public static int BuildInto(string folder)
+    {
+        try
+        {
+            var result = ContentBuilder.EnsureBuilt(folder, ContentBuilderBuilt);
+            Console.WriteLine(result == null ? $"[Content]: {folder} is current" : $"[Content]: built into {folder} in {result.ElapsedMilliseconds} ms");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"[Content]: the content could not be built into {folder}: {e.Message}");
+            return 1;
         }
     }
 

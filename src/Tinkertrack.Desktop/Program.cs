@@ -19,7 +19,13 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        if (cmd.CheckScreenshot != null) return ScreenshotCheck.Run(cmd.CheckScreenshot, cmd.MinColours);
+        if (cmd.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (cmd.BuildContent != null) return LocalContent.BuildInto(cmd.BuildContent);
+        if (cmd.CheckScreenshot != null) return ScreenshotCheck.Run(cmd.CheckScreenshot, cmd.MinColours, cmd.ClearedSince, cmd.ExpectSize);
         // The scene is looked up before anything is made on the disk for it.
         var scene = cmd.Scene == null ? null : DemoScenes.Find(cmd.Scene);
         if (cmd.Scene != null && scene == null)
@@ -28,6 +34,8 @@ public static class Program
             return 2;
         }
         if (!DataFolder.Use(cmd.DataFolder)) return 2;
+        // Told to start without the server, the game does not ask one: what it shows comes from the device.
+        Tinkertrack.Network.Offline = cmd.Offline;
         Tinkertrack.RemoteConsole.Allowed = cmd.DebugConsole;
 
         if (scene == null) return RunMainScene(cmd);
@@ -44,6 +52,7 @@ public static class Program
             try
             {
                 scene.Build(host);
+                if (cmd.EarlierScreenshot != null) Start.FrameShot.At(cmd.Frames - CommandLine.EarlierScreenshotFrames, cmd.EarlierScreenshot);
             }
             catch (Exception e)
             {
@@ -89,8 +98,13 @@ public static class Program
                 {
                     AutoLanguage = cmd.AutoLanguage,
                     QuitAfterUpdate = cmd.QuitAfterUpdate,
+                    Bench = cmd.Bench != null,
+                    LoadingSize = cmd.LoadingSize,
+                    ResizeWindow = host.RaylibWindow.Resize,
                     LanguagesScreenshot = cmd.LanguagesShot,
                     LoadingScreenshot = cmd.LoadingShot,
+                    RunCar = cmd.RunCar,
+                    RunTrack = cmd.RunTrack,
                     Mark = bench.Mark,
                 });
                 bool ok = host.Run(cmd.Frames, cmd.Screenshot);

@@ -36,8 +36,14 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
             Assert.NotNull(car.IntroPrefab);
             Assert.NotNull(car.СarBuildingPrefab);
             Assert.NotNull(car.СarGameplayPrefab);
-            Assert.Null(car.BuildingSetting);
+            Assert.True(car.BuildingSetting.Get<float>("SuccessPlaceDistance") > 0);
+            Assert.True(car.GameplaySetting.Get<float>("Speed") > 0);
             Assert.Contains(design.LogicClass, car.GameplayLogic.Text);
+            // The car's graph is a real graph, every class of it one the game's registry knows (the game registers its module at start).
+            Motor.ClassRegistry.Register(typeof(GameApp).Assembly);
+            var graph = Tessary.Core.LogicStorage.Parse(car.GameplayLogic.Text);
+            Assert.NotEmpty(graph.Components.Items);
+            Assert.All(graph.Components.Items, c => Assert.NotNull(Motor.ClassRegistry.Resolve(c.Assembly, c.Type)));
 
             var building = car.BuildingData;
             Assert.NotNull(building);
@@ -104,5 +110,27 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
         Assert.Equal(2, errors.Count);
         Assert.StartsWith("[BundleRecordReader]: record [CarData] of bundle [broken] is not a readable CarData", errors[0]);
         Assert.Equal("[BundleRecordReader]: bundle [broken] has no record [TrackData]", errors[1]);
+    }
+
+    [Theory]
+    [InlineData("ambulance", 1, "Скорая помощь")]
+    [InlineData("ambulance", 7, "Ambulans")]
+    [InlineData("rocket", 0, "Rocket launch")]
+    public void A_language_bundle_holds_its_own_language_first_with_the_intro_lines_and_the_spoken_name(string bundle, int language, string name)
+    {
+        var code = Tinkertrack.Content.Texts.Languages.Code(language);
+        var path = ContentLayout.ExtensionPath(_built.Folder, bundle, ContentLayout.LanguageBundle(bundle, code));
+        var wrapper = new AssetBundleWrapper(AssetBundle.LoadFromFile(path));
+        try
+        {
+            // The run adds the table without the common language id: its first language is the one it is for.
+            var table = Tessary.BundleLocalization.Read(wrapper, "Localization");
+            var first = table.Languages[0].Resources;
+            var carName = first.Single(r => r.Tag == Tinkertrack.Content.Scenes.RunSceneLayout.CarNameTag);
+            Assert.Equal(name, carName.StringData);
+            Assert.NotNull(carName.AudioData);
+            Assert.All(Tinkertrack.Content.Scenes.RunSceneLayout.PrefixTags, t => Assert.NotNull(first.Single(r => r.Tag == t).AudioData));
+        }
+        finally { wrapper.Unload(true); }
     }
 }

@@ -30,9 +30,9 @@ public sealed class RecordTests : IDisposable
     public void Positions_keep_their_private_fields_through_a_round_trip()
     {
         var save = new GameSaveStorage { BuildTutorialWasShowed = true };
-        save.AddPosition(101, PositionStateEnum.F, 3).UpdateIntro(true);
-        save.AddPosition(205, PositionStateEnum.R, -1);
-        save.AddPosition(101, PositionStateEnum.RF, 9);
+        save.AddPositionState(101, PositionStateEnum.F, 3).UpdateIntro(true);
+        save.AddPositionState(205, PositionStateEnum.R, -1);
+        save.AddPositionState(101, PositionStateEnum.RF, 9);
 
         var json = RecordJson.Write(save);
         Assert.Contains("\"_positions\":[{\"_state\":0,\"_id\":101,\"_lastVersion\":3,\"_intoWasShowed\":true},{\"_state\":1,\"_id\":205,\"_lastVersion\":-1,\"_intoWasShowed\":false}]", json);
@@ -40,8 +40,8 @@ public sealed class RecordTests : IDisposable
         var back = RecordJson.Read<GameSaveStorage>(json);
         Assert.True(back.BuildTutorialWasShowed);
         Assert.Equal(new[] { 101, 205 }, back.Positions.Select(p => p.Id));
-        Assert.True(back.GetPosition(101).IntroWasShowed);
-        Assert.Equal(PositionStateEnum.R, back.GetPosition(205).GetState());
+        Assert.True(back.GetPositionState(101).IntroWasShowed);
+        Assert.Equal(PositionStateEnum.R, back.GetPositionState(205).GetState());
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class RecordTests : IDisposable
             .AddText("GameplayLogic", "{}").ToBytes());
         var car = new AssetBundleWrapper(bundle).LoadRecord<CarData>("CarData");
         var run = new GameplayInternalStorage();
-        var blocks = new List<Motor.SceneObject>();
+        var blocks = new List<Motor.Prefab>();
         var localizations = new List<Tessary.LocalizationData>();
         run.SetCurrentGameplayData(car, 3, 1, null, blocks, new(), default, default, localizations);
         Assert.Equal(new byte[] { (byte)'{', (byte)'}' }, run.GameplayLogic);

@@ -51,7 +51,7 @@ public sealed class SqlProviderTests : IDisposable
     }
 
     [Fact]
-    public void Saves_asked_for_in_a_row_are_committed_in_order_and_a_load_right_after_sees_the_last()
+    public async Task Saves_asked_for_in_a_row_are_committed_in_order_and_a_load_right_after_sees_the_last()
     {
         var saves = new List<Task<bool>>();
         for (int n = 1; n <= 20; n++)
@@ -64,7 +64,7 @@ public sealed class SqlProviderTests : IDisposable
         Assert.Equal(20, Run(GameDataStorage.Instance.Load<GameStatisticStorage>()).AppLaunchCount);
         Assert.True(SQLProvider.WaitForWrites(TimeSpan.FromSeconds(10)));
         // A save's own task ends just after its write, on the worker that committed it.
-        Assert.True(Task.WaitAll(saves.ToArray(), TimeSpan.FromSeconds(10)));
+        await Task.WhenAll(saves).WaitAsync(TimeSpan.FromSeconds(10));
         Assert.All(saves, s => Assert.True(s.IsCompletedSuccessfully && s.Result));
     }
 

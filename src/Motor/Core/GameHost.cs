@@ -127,10 +127,26 @@ public class GameHost : IDisposable
         for (int i = 0; i < Systems.List.Count; i++) Systems.List[i].AudioStep(realDelta);
 
         Graphics?.BeginFrame();
+        ClearFrame();
         for (int i = 0; i < Systems.List.Count; i++) Systems.List[i].Render();
         Behaviours.RunGui();
         for (int i = 0; i < Systems.List.Count; i++) Systems.List[i].AfterGui();
         Graphics?.EndFrame();
+    }
+
+    /// <summary>
+    /// The colour every frame starts from, so nothing of the last frame shows through where nothing is drawn
+    /// (a moving picture leaves no trail, a resized window no stale corner). A first screen camera that clears
+    /// the whole screen to its own colour takes its place.
+    /// </summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    private void ClearFrame()
+    {
+        var g = Graphics;
+        if (g == null) return;
+        if (RenderSystem.For(this)?.FirstScreenCameraClearsScreen(g) == true) return;
+        g.Clear(ClearColor);
     }
 
     private static void Guard(EngineSystem s, Action<EngineSystem> call)

@@ -52,7 +52,7 @@ internal sealed class InputState
 
         backend.Poll();
         for (int i = 1; i < KeyCount; i++) _keyNow[i] = backend.IsKeyDown((Motor.Key)i);
-        for (int b = 0; b < 3; b++) _buttonNow[b] = backend.IsMouseButtonDown(b);
+        UpdateButtons(backend);
         var pos = backend.MousePosition;
         if (!_pointerReports.Take(Usable(pos, FarOff), "the pointer reported a position off any screen ({0}); the last one is kept", pos)) pos = _lastMouse;
         MouseDelta = pos - _lastMouse;
@@ -66,6 +66,43 @@ internal sealed class InputState
         UpdateDeviceTouches(backend, dt);
         if (!MultiTouchEnabled && _touches.Count > 1) _touches.RemoveRange(1, _touches.Count - 1);
     }
+
+    /// <summary>
+    /// Each button takes at most one reported edge a frame, so a press and a release from the same poll become a
+    /// press this frame and a release the next: the pointer still goes down, up and clicks, in that order. With no
+    /// edge waiting the held state is taken as the device reports it.
+    /// </summary>
+    private void UpdateButtons(IInputBackend backend)
+    {
+        for (int n = 0; n < MaxEdgesPerPoll && backend.TryTakeButtonEdge(out var edge); n++)
+        {
+            if (edge.Button is < 0 or >= 3) continue;
+            var queue = _pendingEdges[edge.Button];
+            if (queue.Count < MaxPendingEdges) queue.Enqueue(edge.Pressed);
+        }
+        for (int b = 0; b < 3; b++)
+        {
+            var queue = _pendingEdges[b];
+            bool changed = false;
+            while (queue.Count > 0)
+            {
+                bool pressed = queue.Dequeue();
+                if (pressed == _buttonPrev[b]) continue; // a repeat of the state it is in already
+                _buttonNow[b] = pressed;
+                changed = true;
+                break;
+            }
+            if (!changed) _buttonNow[b] = backend.IsMouseButtonDown(b);
+        }
+    }
+
+    /// <summary>Edges read from one poll at most: a device that never stops reporting cannot hold the frame.</summary>
+    private const int MaxEdgesPerPoll = 64;
+
+    /// <summary>Edges a button keeps waiting: beyond a few clicks ahead, more would only replay late.</summary>
+    private const int MaxPendingEdges = 8;
+
+    private readonly Queue<bool>[] _pendingEdges = { new(MaxPendingEdges), new(MaxPendingEdges), new(MaxPendingEdges) };
 
     private void UpdateMouseTouch(float dt)
     {

@@ -20,7 +20,6 @@ public sealed partial class Physics2DSystem
     private bool _queryAll;
     private RaycastHit2D _closest;
     private float _castLength;
-    private AVec _castOrigin;
 
     /// <summary>The nearest collider on the layers of <paramref name="layerMask"/> that a ray meets within <paramref name="distance"/>.</summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = -1)

@@ -7,7 +7,8 @@ namespace Motor.Rendering;
 /// first, then the screen cameras, each group in ascending depth. Per camera: its 3D pass (meshes
 /// of the layers in its culling mask that are inside its view, by material render order, transparent
 /// ones far to near) and then its sprites, sorted by sorting layer, order in layer and distance.
-/// A frame with no screen camera is cleared to black. Renderers, cameras and lights add themselves
+/// The host clears every frame before it draws (see <see cref="GameHost.ClearColor"/>), unless the first screen
+/// camera clears the whole screen itself. Renderers, cameras and lights add themselves
 /// when enabled; the system is created the first time one of them is.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
@@ -87,7 +88,6 @@ public sealed class RenderSystem : EngineSystem
         var g = Host.Graphics;
         if (g == null) return;
         SortCameras();
-        bool screenDrawn = false;
         foreach (var cam in _sortedCameras)
         {
             var target = cam.TargetTexture;
@@ -97,13 +97,25 @@ public sealed class RenderSystem : EngineSystem
                 DrawCamera(g, cam);
                 g.EndRenderTarget();
             }
-            else
-            {
-                DrawCamera(g, cam);
-                screenDrawn = true;
-            }
+            else DrawCamera(g, cam);
         }
-        if (!screenDrawn) g.Clear(Color.Black);
+    }
+
+    /// <summary>
+    /// True when the first camera that draws to the screen clears all of it to its colour, so the frame needs
+    /// no clear of its own.
+    /// </summary>
+    internal bool FirstScreenCameraClearsScreen(IGraphicsBackend g)
+    {
+        SortCameras();
+        foreach (var cam in _sortedCameras)
+        {
+            if (MotorObject.Alive(cam.TargetTexture)) continue;
+            if (cam.ClearFlags != CameraClearFlags.SolidColor) return false;
+            var r = cam.PixelRect;
+            return r.X <= 0 && r.Y <= 0 && r.XMax >= g.Width && r.YMax >= g.Height;
+        }
+        return false;
     }
 
     private void SortCameras()

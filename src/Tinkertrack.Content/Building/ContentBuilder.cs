@@ -77,6 +77,7 @@ public static class ContentBuilder
             () => WriteCatalogue(work, output),
             () => WriteOtherApps(work),
             () => Scenes.MainSceneData.Write(work),
+            () => Scenes.RunSceneData.Write(work),
         };
         foreach (var p in DemoCatalogue.Positions)
         {
@@ -202,13 +203,13 @@ public static class ContentBuilder
     private static void AddCar(BundleWriter b, CarDesign car)
     {
         b.AddPrefab(CarPrefabs.GameplayPrefabName(car), CarPrefabs.Gameplay(car).ToJson(false));
-        b.AddPrefab(CarPrefabs.BuildingPrefabName(car), CarPrefabs.Building(car).ToJson(false));
+        AddIntroAndBuilding(b, car);
         b.AddPrefab(CarRecords.CinematicName(car), SetPieces.Cinematic(CarRecords.CinematicName(car), car.Body.Color).ToJson(false));
         b.AddPrefab(CarRecords.InterludeName(car), SetPieces.Interlude(CarRecords.InterludeName(car), car.Body.Color).ToJson(false));
         AddData(b, CarRecords.CarDataName, CarRecords.CarData(car), RecordClasses.CarData);
-        AddData(b, CarRecords.BuildingDataName, CarRecords.BuildingData(car), RecordClasses.CarBuildingData);
         AddData(b, CarRecords.GameplayDataName, CarRecords.GameplayData(car, cinematicTrack: DemoTracks.City), RecordClasses.CarGameplayData);
-        b.AddText(CarRecords.LogicName, CarRecords.Logic(car).ToString(Formatting.None));
+        AddData(b, CarRecords.GameplaySettingName, CarRecords.GameplaySetting(car), RecordClasses.Setting);
+        b.AddText(CarRecords.LogicName, CarLogicGraph.Json(car));
         b.AddSound(SoundLibrary.EngineName(car.Kind), SoundLibrary.Engine(car.Kind).ToWav());
         b.AddSound(SoundLibrary.HornName(car), SoundLibrary.Horn(car).ToWav());
         b.AddSound(SoundLibrary.Finish, SoundLibrary.Common(SoundLibrary.Finish).ToWav());
@@ -229,14 +230,34 @@ public static class ContentBuilder
         AddData(b, TrackRecords.TrackDataName, TrackRecords.TrackData(t, DemoCars.All), RecordClasses.TrackData);
     }
 
+    /// <summary>
+    /// What every position that is played has, a car or the rocket: its intro template (the podium with its
+    /// animator and motions), its building object, the building record and the building's settings.
+    /// </summary>
+    private static void AddIntroAndBuilding(BundleWriter b, CarDesign car)
+    {
+        var intro = IntroPrefabs.IntroName(car.BundleName);
+        b.AddPrefab(intro, IntroPrefabs.Intro(intro, car.Body.Color == Palette.White ? Palette.Sky : car.Body.Color).ToJson(false));
+        MotionRecords.AddTo(b, IntroMotions.Fx());
+        b.AddPrefab(CarPrefabs.BuildingPrefabName(car), CarPrefabs.Building(car).ToJson(false));
+        AddData(b, CarRecords.BuildingDataName, CarRecords.BuildingData(car), RecordClasses.CarBuildingData);
+        AddData(b, CarRecords.BuildingSettingName, CarRecords.BuildingSetting(), RecordClasses.Setting);
+    }
+
+    /// <summary>
+    /// The object position: the rocket is assembled like a car (its intro and building), then its launch
+    /// plays as its own timeline; it has no track, no driven car and no logic of its own.
+    /// </summary>
     private static void AddRocket(BundleWriter b)
     {
+        var rocket = RocketDesign.Rocket;
+        AddIntroAndBuilding(b, rocket);
         b.AddPrefab(SetPieces.RocketPrefab, SetPieces.Rocket().ToJson(false));
-        var record = new JObject
-        {
-            ["_id"] = DemoTracks.RocketObject,
-            ["_gameplayData"] = Links.Asset(CarRecords.GameplayDataName),
-        };
+        MotionRecords.AddTo(b, IntroMotions.Rocket());
+        var record = CarRecords.CarData(rocket);
+        record["_carGameplayPrefab"] = null;
+        record["_gameplaySetting"] = null;
+        record["_gameplayLogic"] = null;
         AddData(b, CarRecords.CarDataName, record, RecordClasses.CarData);
         AddData(b, CarRecords.GameplayDataName, new JObject
         {
@@ -261,10 +282,14 @@ public static class ContentBuilder
         var name = ContentLayout.LanguageBundle(p.Bundle, Languages.Code(language));
         var b = new BundleWriter(name);
         var tags = new List<string> { p.NameTag };
-        if (p.Car != null) tags.AddRange(p.Car.Details.Select(d => "Detail." + d.Name));
-        string Voice(string tag, int id) => id == language ? "voice_" + tag : null;
-        AddData(b, "Localization", LocalizationRecords.Table(tags, Voice), RecordClasses.Localization);
-        foreach (var tag in tags) b.AddSound("voice_" + tag, SoundLibrary.Voice(TextTable.Text(tag, language), language).ToWav());
+        var design = p.Car ?? (p.Type == PositionType.Object ? RocketDesign.Rocket : null);
+        if (design != null) tags.AddRange(design.Details.Select(d => "Detail." + d.Name));
+        // What the intro says of a car or the rocket: the prefix lines, then its own name.
+        if (design != null) tags.AddRange(Scenes.RunSceneLayout.PrefixTags.Append(Scenes.RunSceneLayout.CarNameTag));
+        string Text(string tag) => tag == Scenes.RunSceneLayout.CarNameTag ? TextTable.Text(p.NameTag, language) : TextTable.Text(tag, language);
+        bool Spoken(string tag) => tag != p.NameTag;
+        AddData(b, "Localization", LocalizationRecords.ForLanguage(tags, language, tag => "voice_" + tag, Text, Spoken), RecordClasses.Localization);
+        foreach (var tag in tags) b.AddSound("voice_" + tag, SoundLibrary.Voice(Text(tag), language).ToWav());
         output.Write(b, ContentLayout.ExtensionPath(root, p.Bundle, name));
     }
 

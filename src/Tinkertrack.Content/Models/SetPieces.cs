@@ -41,6 +41,8 @@ public static class SetPieces
     {
         var scene = new SceneBuilder(RocketPrefab);
         var root = scene.Add("RocketLaunch");
+        // The launch plays once to its end; the object run waits for it.
+        root.Add<Motor.Animation.TimelinePlayer>().Asset("Timeline", IntroMotions.RocketTimeline).Set("PlayOnAwake", false).Set("Wrap", Motor.Animation.TimelineWrap.Hold);
         root.AddChild("Pad").At(0, 0.2f, 0).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Cylinder; p.Size = new Vector3(5, 0.4f, 5); p.Color = Palette.Steel; });
         var rocket = root.AddChild("Rocket").At(0, 0.4f, 0);
         rocket.AddChild("Body").At(0, 2.5f, 0).Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Capsule; p.Size = new Vector3(1.4f, 5, 1.4f); p.Color = Palette.White; });

@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Tinkertrack.Content.Designs;
 using Tinkertrack.Content.Models;
+using Tinkertrack.Content.Scenes;
 using Tinkertrack.Content.Sounds;
 using static Tinkertrack.Content.Records.Links;
 
@@ -16,6 +17,8 @@ public static class CarRecords
     public const string BuildingDataName = "CarBuildingData";
     public const string GameplayDataName = "CarGameplayData";
     public const string LogicName = "GameplayLogic";
+    public const string BuildingSettingName = "CarBuildingSetting";
+    public const string GameplaySettingName = "CarGameplaySetting";
 
     public static string CinematicName(CarDesign car) => car.BundleName + "_cinematic";
     public static string InterludeName(CarDesign car) => car.BundleName + "_interlude";
@@ -24,14 +27,14 @@ public static class CarRecords
     public static JObject CarData(CarDesign car) => new()
     {
         ["_id"] = car.Id,
-        ["_introPrefab"] = Asset(CinematicName(car)),
+        ["_introPrefab"] = Asset(IntroPrefabs.IntroName(car.BundleName)),
         ["_introPosition"] = new JObject { ["x"] = 0f, ["y"] = 0f, ["z"] = 0f },
         ["_carBuildingPrefab"] = Asset(CarPrefabs.BuildingPrefabName(car)),
         ["_buildingData"] = Asset(BuildingDataName),
-        ["_buildingSetting"] = null,
+        ["_buildingSetting"] = Asset(BuildingSettingName),
         ["_carGameplayPrefab"] = Asset(CarPrefabs.GameplayPrefabName(car)),
         ["_gameplayData"] = Asset(GameplayDataName),
-        ["_gameplaySetting"] = null,
+        ["_gameplaySetting"] = Asset(GameplaySettingName),
         ["_gameplayLogic"] = Asset(LogicName),
     };
 
@@ -89,14 +92,19 @@ public static class CarRecords
         };
     }
 
-    /// <summary>The car's logic document: the driving logic class its graph runs and the parts that spin.</summary>
-    public static JObject Logic(CarDesign car) => new()
-    {
-        ["Module"] = "Tinkertrack",
-        ["Class"] = car.LogicClass,
-        ["Kind"] = car.Kind.ToString(),
-        ["Spinning"] = Array(car.Parts.Where(p => p.Spins).Select(p => (JToken)$"{CarPrefabs.View}/{p.Name}")),
-    };
+    /// <summary>The building's tuning (floats; distances in world units, times in seconds, speeds in degrees per pixel).</summary>
+    public static JObject BuildingSetting() => Scenes.GameSettings.Document(BuildingSettingName,
+        ("SuccessPlaceDistance", "Float", "0.9"), ("RootMotionTime", "Float", "0.4"), ("CameraMotionTime", "Float", "0.5"),
+        ("DelayAfterPlace", "Float", "0.4"), ("WrongAlphaTarget", "Float", "0.4"), ("WrongPulsationTime", "Float", "0.3"),
+        ("ReturnPlaceTime", "Float", "0.35"), ("MoveOutScreenSpeed", "Float", "12"), ("RootRotateXSpeed", "Float", "0.3"),
+        ("RootRotateYSpeed", "Float", "0.3"), ("RootRotateYMinAngle", "Float", "-25"), ("RootRotateYMaxAngle", "Float", "35"),
+        ("DelayBeforeBuildTutorial", "Float", "1.5"), ("BuildTutorialDuration", "Float", "1.2"));
+
+    /// <summary>The drive's tuning: speed in world units a second, the engine's pitch and volume at rest and in motion.</summary>
+    public static JObject GameplaySetting(CarDesign car) => Scenes.GameSettings.Document(GameplaySettingName,
+        ("Speed", "Float", car.Kind == VehicleKind.Caterpillar ? "4" : "6"), ("EngineChangeTime", "Float", "0.5"),
+        ("EnginePitchIdling", "Float", "0.8"), ("EnginePitchMotion", "Float", "1.2"),
+        ("EngineVolumeIdling", "Float", "0.3"), ("EngineVolumeMotion", "Float", "0.7"));
 
     private static JObject Interactive(int type, string prefab, int[] tracks, int interludeType, bool hasMusic) => new()
     {

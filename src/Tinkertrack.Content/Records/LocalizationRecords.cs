@@ -35,4 +35,23 @@ public static class LocalizationRecords
         }
         return new JObject { ["Languages"] = languages, ["Tags"] = rows };
     }
+
+    /// <summary>
+    /// A language bundle's table: the one language it is for, as the table's only (first) language, with its
+    /// texts and, where given, the name of each line's sound asset. The run adds it without the common language id.
+    /// </summary>
+    public static JObject ForLanguage(IEnumerable<string> tags, int languageId, Func<string, string> voiceAsset = null, Func<string, string> text = null, Func<string, bool> spoken = null)
+    {
+        var languages = new JArray(new JObject { ["Id"] = 0, ["Code"] = Languages.Code(languageId), ["Active"] = true });
+        var rows = new JArray();
+        foreach (var tag in tags)
+        {
+            var value = text?.Invoke(tag) ?? TextTable.Text(tag, languageId);
+            var row = new JObject { ["Tag"] = tag, ["Texts"] = new JArray(value), ["Audio"] = new JArray(voiceAsset?.Invoke(tag)) };
+            // A line only ever heard is read as its clip.
+            if (spoken?.Invoke(tag) == true) row["Type"] = "Audio";
+            rows.Add(row);
+        }
+        return new JObject { ["Languages"] = languages, ["Tags"] = rows };
+    }
 }

@@ -11,4 +11,5 @@ public static class RecordClasses
     public static string CarBuildingData { get; set; }
     public static string CarGameplayData { get; set; }
     public static string TrackData { get; set; }
+    public static string Setting { get; set; }
 }

@@ -20,6 +20,8 @@ public static class GameSettings
     public const string ABTest = "ABTestSetting";
     public const string AppVersion = "1.0.0";
     public const string AppId = "com.tinkerstudio.tinkertrack";
+    /// <summary>The run's own settings, shared by the main scene and the run scene.</summary>
+    public const string CommonGameplay = "CommonGameplaySetting";
 
     public static IReadOnlyDictionary<string, JObject> All() => new Dictionary<string, JObject>
     {
@@ -55,6 +57,13 @@ public static class GameSettings
             ("PlatformPositionsBundleUrl", "String", ContentLayout.PlatformPositionsBundleUrl),
             ("PlatformExtensionsBundleUrl", "String", ContentLayout.PlatformExtensionsBundleUrl),
             ("StartingDataLoading", "String", new JObject { ["Positions"] = new JArray(DemoCars.Ambulance, DemoTracks.City) }.ToString(Formatting.None))),
+        // The fades of a run, its skips (both off: the child sees the intro and builds the car), the finish's
+        // length, the prize loop (a full track is worth 10 points, a prize costs 20, so every second run
+        // gives one; a completed scene counts as 3 stars; half the prizes are car parts) and the puzzles' debug switch.
+        [CommonGameplay] = Document(CommonGameplay,
+            ("FadeTime", "Float", "0.5"), ("SkipIntro", "Bool", "false"), ("SkipBuild", "Bool", "false"),
+            ("FinishDurationTime", "Float", "3"), ("PointsPerTrack", "Int", "10"), ("SmallStarsInBigStar", "Int", "3"),
+            ("PrizePriceInPoints", "Int", "20"), ("DetailPrizePropability", "Float", "50"), ("DebugPuzzles", "Bool", "false")),
     };
 
     public static JObject Document(string name, params (string Name, string Type, string Default)[] parameters) => new()

@@ -42,6 +42,10 @@ public static class MainScene
         links.Add((WideCanvas, wide));
         links.Add((SquareCanvas, square));
 
+        // Behind every screen: the sky and hills, so a window that opens before any screen (the languages
+        // window of a first start) or a moment between two screens never shows a bare black window.
+        Image(Fill(wide, "Backdrop"), Color.White, ScenePictures.Backdrop, raycast: false);
+
         // The screens live on the wide canvas; the same windows fit the 4:3 one because they are centred.
         var loading = LoadingScreen(wide, links, graph);
         LanguagesWindow(wide, links, graph);
@@ -176,9 +180,12 @@ public static class MainScene
         Image(panel, UiObjects.Panel, ScenePictures.Panel);
         var header = Rect(panel, "Header", new Vector2(30, 20), new Vector2(500, 54));
         Label(header, "", 34, TextAnchor.MiddleLeft, Ink, bold: true);
-        var close = Button(panel, "Close", new Vector2(566, 20), new Vector2(54, 54), "×", new Color(0.95f, 0.6f, 0.55f), ScenePictures.ButtonFace);
-        links.AddRange(new[] { ("Languages", view), ("langHeader", header), ("langClose", close) });
-        var fields = new List<(string, string)> { ("viewContainer", "Languages"), ("_closeButton", "langClose"), ("_headerText", "langHeader") };
+        // Inside the curve of the panel's corner, not over it.
+        var close = Button(panel, "Close", new Vector2(548, 36), new Vector2(54, 54), "×", new Color(0.95f, 0.6f, 0.55f), ScenePictures.ButtonFace);
+        var soon = Rect(panel, "Soon Hint", new Vector2(40, 456), new Vector2(560, 36)).Active(false);
+        Label(soon, "", 24, TextAnchor.MiddleCenter, Ink);
+        links.AddRange(new[] { ("Languages", view), ("langHeader", header), ("langClose", close), ("langSoon", soon) });
+        var fields = new List<(string, string)> { ("viewContainer", "Languages"), ("_closeButton", "langClose"), ("_headerText", "langHeader"), ("_soonHint", "langSoon") };
         for (int i = 0; i < ToggleFields.Length; i++)
         {
             var toggle = Toggle(panel, "Language " + i, new Vector2(40 + (i / 5) * 290, 96 + (i % 5) * 76), new Vector2(270, 60));
@@ -189,7 +196,8 @@ public static class MainScene
             new JObject
             {
                 ["_headerTag"] = Tag(ScreenTexts.LanguagesHeader), ["_extensionNeedUpdate"] = Tag(ScreenTexts.ExtensionQuestion),
-                ["_languageNameTag"] = Tag(ScreenTexts.LanguageNames), ["_buttonClickSound"] = SoundRef(MainSceneLayout.ClickSound),
+                ["_languageNameTag"] = Tag(ScreenTexts.LanguageNames), ["_languageSoonTag"] = Tag(ScreenTexts.LanguageSoon),
+                ["_buttonClickSound"] = SoundRef(MainSceneLayout.ClickSound),
             }.ToString(),
             Refs(fields.ToArray()));
     }

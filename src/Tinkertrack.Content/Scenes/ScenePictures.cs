@@ -8,7 +8,7 @@ namespace Tinkertrack.Content.Scenes;
 public static class ScenePictures
 {
     public const string StudioLogo = "studio_logo", GameLogo = "game_logo", OruFace = "oru_face";
-    public const string Panel = "panel", ButtonFace = "button", Bar = "bar";
+    public const string Panel = "panel", ButtonFace = "button", Bar = "bar", Backdrop = "backdrop";
 
     public static IReadOnlyList<(string Name, Func<Picture> Draw)> All { get; } = new (string, Func<Picture>)[]
     {
@@ -16,6 +16,7 @@ public static class ScenePictures
         (Panel, () => Rounded(256, 256, 40, new Color(1, 1, 1))),
         (ButtonFace, () => Rounded(192, 96, 40, new Color(1, 1, 1))),
         (Bar, () => Rounded(256, 48, 22, new Color(1, 1, 1))),
+        (Backdrop, DrawBackdrop),
     };
 
     /// <summary>A gear with a spanner across it: the studio's mark.</summary>
@@ -54,6 +55,19 @@ public static class ScenePictures
         p.Fill(new Circle(94, 104, 14), new Color(0.2f, 0.15f, 0.1f));
         p.Fill(new Circle(162, 104, 14), new Color(0.2f, 0.15f, 0.1f));
         p.Fill(new Polygon((78, 146), (178, 146), (160, 184), (128, 196), (96, 184)), new Color(0.75f, 0.2f, 0.2f));
+        return p;
+    }
+
+    /// <summary>The sky and hills behind the start-up screens.</summary>
+    private static Picture DrawBackdrop()
+    {
+        var p = new Picture(320, 180);
+        float ground = Pictures.Scenery.Backdrop(p, new Color(0.45f, 0.72f, 0.95f), new Color(0.45f, 0.75f, 0.35f), groundShare: 0.18f);
+        p.Fill(new Circle(70, ground + 120, 150), new Color(0.5f, 0.8f, 0.4f));
+        p.Fill(new Circle(260, ground + 150, 160), new Color(0.4f, 0.7f, 0.32f));
+        Pictures.Scenery.Sun(p, 268, 38, 18);
+        Pictures.Scenery.Cloud(p, 80, 40, 20);
+        Pictures.Scenery.Cloud(p, 180, 62, 14);
         return p;
     }
 

@@ -13,6 +13,7 @@ public static class ScreenTexts
     public const string DialogHeader = "screens.dialog_header", Yes = "screens.yes", No = "screens.no", Faq = "screens.faq", FaqUrl = "screens.faq_url";
     public const string DontAsk = "screens.dont_ask", DontShow = "screens.dont_show", AlertHeader = "screens.alert_header", Ok = "screens.ok";
     public const string Prepare = "screens.prepare", Progress = "screens.progress", PermissionDenied = "screens.permission_denied";
+    public const string LanguageSoon = "screens.language_soon";
 
     /// <summary>
     /// Every language's own name, in id order, the same in each language: the languages window splits it at ",".
@@ -44,6 +45,7 @@ public static class ScreenTexts
         (Prepare, "Getting ready…", "Готовимся…", "Hazırlanıyor…"),
         (Progress, "Loading the garage… {0}%", "Загружаем гараж… {0}%", "Garaj yükleniyor… %{0}"),
         (PermissionDenied, "The game needs its permissions to start.", "Игре нужны разрешения, чтобы начать.", "Oyunun başlamak için izinlere ihtiyacı var."),
+        (LanguageSoon, "This language is coming soon!", "Этот язык скоро появится!", "Bu dil yakında geliyor!"),
     };
 
     public static IEnumerable<string> Tags => Rows.Select(r => r.Tag);

@@ -57,6 +57,8 @@ public static class TextTable
         ["Detail.TailRotor"] = ("Tail rotor", "Хвостовой винт", "Kuyruk rotoru"),
         ["Detail.Tower"] = ("Tower", "Рубка", "Kule"),
         ["Detail.Periscope"] = ("Periscope", "Перископ", "Periskop"),
+        ["Detail.Nose"] = ("Nose", "Нос ракеты", "Burun"),
+        ["Detail.Fins"] = ("Fins", "Крылья", "Kanatçıklar"),
         ["Detail.Portholes"] = ("Portholes", "Иллюминаторы", "Lombozlar"),
         ["Platform.UpdateInfo"] = ("Getting the cars ready…", "Готовим машинки…", "Arabalar hazırlanıyor…"),
         ["Platform.StartPackInfo"] = ("Bringing the first cars…", "Загружаем первые машинки…", "İlk arabalar geliyor…"),
@@ -84,6 +86,10 @@ public static class TextTable
         ["Weather.Sun"] = ("Sunny", "Солнечно", "Güneşli"),
         ["Weather.Rain"] = ("Rain", "Дождь", "Yağmur"),
         ["Weather.Snow"] = ("Snow", "Снег", "Kar"),
+        // Oru's lines when the intro shows the car; the car's own name follows.
+        ["Intro.Prefix0"] = ("Look who is here!", "Смотри, кто приехал!", "Bak kim geldi!"),
+        ["Intro.Prefix1"] = ("Ta-da! Meet the", "Та-дам! Встречай:", "Ta-da! İşte"),
+        ["Intro.Prefix2"] = ("Today we build the", "Сегодня мы соберём:", "Bugün yapıyoruz:"),
     };
 
     public static IEnumerable<string> Tags => Rows.Keys;

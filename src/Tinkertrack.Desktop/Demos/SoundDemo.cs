@@ -49,9 +49,9 @@ public static class SoundDemo
 
         var assets = new Dictionary<string, object>
         {
-            ["flag-en"] = Flag(new Color(0.1f, 0.2f, 0.6f), Color.White, new Color(0.8f, 0.1f, 0.15f), vertical: true),
-            ["flag-ru"] = Flag(Color.White, new Color(0.0f, 0.3f, 0.7f), new Color(0.85f, 0.1f, 0.1f), vertical: false),
-            ["flag-tr"] = Flag(new Color(0.9f, 0.05f, 0.1f), Color.White, new Color(0.9f, 0.05f, 0.1f), vertical: true),
+            ["flag-en"] = Tinkertrack.Content.Pictures.LanguageFlags.English().ToTexture("flag-en"),
+            ["flag-ru"] = Tinkertrack.Content.Pictures.LanguageFlags.Russian().ToTexture("flag-ru"),
+            ["flag-tr"] = Tinkertrack.Content.Pictures.LanguageFlags.Turkish().ToTexture("flag-tr"),
             ["voice-en"] = Tone(new[] { 440f, 550f, 660f, 550f }, 1.2f),
             ["voice-ru"] = Tone(new[] { 392f, 494f, 587f, 784f }, 1.2f),
             ["voice-tr"] = Tone(new[] { 523f, 440f, 659f, 523f }, 1.2f),
@@ -137,21 +137,6 @@ public static class SoundDemo
             samples[i] = 0.35f * env * MathF.Sin(2 * MathF.PI * notes[k] * i / Rate);
         }
         return AudioClip.Create($"tone-{notes[0]}", samples, 1, Rate);
-    }
-
-    private static Texture Flag(Color a, Color b, Color c, bool vertical)
-    {
-        const int w = 90, h = 60;
-        var rgba = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int band = vertical ? x * 3 / w : y * 3 / h;
-            var col = band == 0 ? a : band == 1 ? b : c;
-            int o = (y * w + x) * 4;
-            rgba[o] = (byte)(col.R * 255); rgba[o + 1] = (byte)(col.G * 255); rgba[o + 2] = (byte)(col.B * 255); rgba[o + 3] = 255;
-        }
-        return new Texture(w, h, rgba);
     }
 }
 

@@ -32,6 +32,18 @@ public static class MainSceneAssets
     /// </summary>
     public static List<(string Id, MotorObject Asset)> Read(string contentFolder, IReadOnlyDictionary<string, string> settingValues)
     {
+        var list = ReadMedia(contentFolder);
+        list.AddRange(ReadSettings(contentFolder, settingValues));
+        return list;
+    }
+
+    /// <summary>The settings documents as assets, with the server's addresses filled in.</summary>
+    public static IEnumerable<(string Id, MotorObject Asset)> ReadSettings(string contentFolder, IReadOnlyDictionary<string, string> settingValues) =>
+        LoadSettings(MainSceneLayout.Settings(contentFolder), settingValues).Select(s => (s.Name, (MotorObject)s));
+
+    /// <summary>The pictures, sounds and text tables: everything that does not depend on the server's addresses.</summary>
+    public static List<(string Id, MotorObject Asset)> ReadMedia(string contentFolder)
+    {
         var list = new List<(string Id, MotorObject Asset)>();
         foreach (var file in Files(MainSceneLayout.Pictures(contentFolder), "*.png"))
         {
@@ -58,11 +70,38 @@ public static class MainSceneAssets
             if (table0 == null) continue;
             list.Add((Path.GetFileNameWithoutExtension(file), table0));
         }
-        foreach (var setting in LoadSettings(MainSceneLayout.Settings(contentFolder), settingValues))
-        {
-            list.Add((setting.Name, setting));
-        }
+        foreach (var file in Files(RunSceneLayout.Mixers(contentFolder), "*.json")) list.AddRange(ReadMixer(file));
+        foreach (var file in Files(RunSceneLayout.Motions(contentFolder), "*.bundle")) list.AddRange(ReadMotions(file));
         return list;
+    }
+
+    /// <summary>A mixer of the data folder: the mixer by its name, its groups (the sound channels) and snapshots as "Mixer/Name".</summary>
+    private static List<(string, MotorObject)> ReadMixer(string file)
+    {
+        var found = new List<(string, MotorObject)>();
+        try
+        {
+            var mixer = Newtonsoft.Json.JsonConvert.DeserializeObject<AudioMixerDefinition>(File.ReadAllText(file))?.Build();
+            if (mixer == null) return found;
+            found.Add((mixer.Name, mixer));
+            foreach (var group in mixer.Groups) found.Add((mixer.Name + "/" + group.Name, group));
+            foreach (var snapshot in mixer.Snapshots) found.Add((mixer.Name + "/" + snapshot.Name, snapshot));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException or ArgumentException)
+        {
+            Log.Error($"[MainScene]: mixer {Path.GetFileName(file)} does not read: {e.Message}");
+        }
+        return found;
+    }
+
+    /// <summary>The motions (timelines, animators, clips) of a scene of the data folder, kept in a bundle beside it.</summary>
+    private static IEnumerable<(string, MotorObject)> ReadMotions(string file)
+    {
+        var bundle = Motor.Content.AssetBundle.LoadFromFile(file);
+        if (bundle == null) return Array.Empty<(string, MotorObject)>();
+        var motions = new Tinkertrack.BundleMotionSource(bundle).All.ToList();
+        bundle.Unload(false);
+        return motions;
     }
 
     /// <summary>

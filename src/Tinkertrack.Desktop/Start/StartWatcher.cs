@@ -27,6 +27,10 @@ public sealed class StartWatcher : Behaviour
     private bool _firstFrame;
     private readonly Action<PlatformMessages.UpdateComplete> _onComplete;
     private readonly Action<ShowMainScreen> _onMainScreen;
+    private readonly Action<Tinkertrack.GameApp.Messages.GamePlay.GUI.ReturnToMainMenu> _onReturn;
+
+    /// <summary>Times the hand-overs to the run and back.</summary>
+    public HandOverTimer HandOver { get; } = new();
 
     public StartWatcher()
     {
@@ -36,21 +40,55 @@ public sealed class StartWatcher : Behaviour
             Log.Info($"[Program]: platform update complete (updated earlier: {m.WasUpdatedEarly})");
             Options?.Mark?.Invoke("update-complete");
         };
+        _onReturn = _ => HandOver.Begin("back to the main scene");
         _onMainScreen = m =>
         {
+            HandOver.Landed();
             if (_mainScreenFrame >= 0) return;
             _mainScreenFrame = Time.FrameCount;
             MainScreenRaised = true;
             Log.Info($"[Program]: GUI.ShowMainScreen raised ({m.CallSource}); the main screen comes later");
             Options?.Mark?.Invoke("main-screen");
+            StartRunOnce();
         };
     }
 
-    public StartOptions Options { get; set; } = new();
+    public StartOptions Options
+    {
+        get => _options;
+        set
+        {
+            _options = value ?? new StartOptions();
+            _slowFrames = new SlowFrames(_options.Bench);
+        }
+    }
+
+    private StartOptions _options = new();
+    private SlowFrames _slowFrames = new(nameInLog: false);
+
+    private bool _runStarted;
+
+    /// <summary>True once the run the command line asked for has loaded its scene; false while none did.</summary>
+    public bool RunSceneLoaded { get; private set; }
+
+    /// <summary>The run the command line asked for, started once, when the main screen is first asked for.</summary>
+    private void StartRunOnce()
+    {
+        if (_runStarted || Options == null || Options.RunCar < 0) return;
+        _runStarted = true;
+        Log.Info($"[Program]: starting the run of {Options.RunCar}" + (Options.RunTrack >= 0 ? $" on {Options.RunTrack}" : ""));
+        HandOver.Begin("to the run");
+        new Tinkertrack.RunStarter().Start(Options.RunCar, Options.RunTrack, ok =>
+        {
+            RunSceneLoaded = ok;
+            HandOver.Landed();
+            Log.Info(ok ? "[Program]: the run scene (RunScene) is loaded" : "[Program]: the run did not start");
+        });
+    }
 
     /// <summary>The longest time between two frames until the main screen was asked for (the first frame not counted).</summary>
-    public double LongestFrameMs { get; private set; }
-    public int FramesOver50Ms { get; private set; }
+    public double LongestFrameMs => _slowFrames.LongestMs;
+    public int FramesOver50Ms => _slowFrames.Over;
     private readonly System.Diagnostics.Stopwatch _frameClock = new();
 
     public bool MainScreenRaised { get; private set; }
@@ -67,19 +105,10 @@ public sealed class StartWatcher : Behaviour
         }
         if (_mainScreenFrame < 0)
         {
-            if (_frameClock.IsRunning)
-            {
-                double ms = _frameClock.Elapsed.TotalMilliseconds;
-                if (ms > LongestFrameMs) LongestFrameMs = ms;
-                if (ms > 50)
-                {
-                    FramesOver50Ms++;
-                    // Named in the log so the work that landed in that frame can be found next to it.
-                    Log.Info($"[Bench]: frame {Time.FrameCount} took {ms:F0} ms");
-                }
-            }
+            if (_frameClock.IsRunning) _slowFrames.Add(Time.FrameCount, _frameClock.Elapsed.TotalMilliseconds);
             _frameClock.Restart();
         }
+        HandOver.Frame();
         JoinBus();
         WatchLanguagesWindow();
         WatchConsent();
@@ -96,6 +125,7 @@ public sealed class StartWatcher : Behaviour
         _bus = bus;
         bus.Subscribe(_onComplete);
         bus.Subscribe(_onMainScreen);
+        bus.Subscribe(_onReturn);
     }
 
     private void WatchLanguagesWindow()
@@ -167,9 +197,25 @@ public sealed class StartWatcher : Behaviour
         var group = panel?.GetBehaviour<CanvasGroup>();
         var progress = panel?.Transform.Find(ProgressObject)?.SceneObject;
         if (group == null || group.Alpha < 1f || progress == null || !progress.ActiveInHierarchy) return;
+        if (Options.LoadingSize is { } size && Options.ResizeWindow != null)
+        {
+            // The window is resized as the loading screen shows; the shot waits for the new size to be drawn.
+            if (_resizedAtFrame < 0)
+            {
+                _resizedAtFrame = Time.FrameCount;
+                Log.Info($"[Program]: the window is resized to {size.Width}x{size.Height} during the loading screen");
+                Options.ResizeWindow(size.Width, size.Height);
+                return;
+            }
+            if (Time.FrameCount - _resizedAtFrame < FramesAfterResize) return;
+        }
         _loadingShot = true;
         Capture(Options.LoadingScreenshot);
     }
+
+    /// <summary>Frames between the resize asked for and the loading screenshot: the window system answers in a frame or two.</summary>
+    private const int FramesAfterResize = 12;
+    private int _resizedAtFrame = -1;
 
     private readonly List<Task> _shotsBeingWritten = new();
 
@@ -217,5 +263,6 @@ public sealed class StartWatcher : Behaviour
         if (_bus == null || !MotorObject.Alive(_bus)) return;
         _bus.Unsubscribe(_onComplete);
         _bus.Unsubscribe(_onMainScreen);
+        _bus.Unsubscribe(_onReturn);
     }
 }

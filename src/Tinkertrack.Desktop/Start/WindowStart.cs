@@ -145,7 +145,11 @@ public sealed class WindowStart : Behaviour
         CodeWarmUp.LoadCipherLibrary();
         var content = LocalContent.Prepare(dataFolder);
         if (content == null) return new Prepared(null, null, null, null);
-        var server = offline ? null : LocalContent.Serve(content, dataFolder);
+        // The server comes up beside the classes and the pictures: only the settings need its addresses.
+        var serving = offline ? Task.FromResult<EmbeddedServer>(null) : Task.Run(() => LocalContent.Serve(content, dataFolder));
+        MainGame.RegisterClasses();
+        var assets = MainSceneAssets.ReadMedia(content);
+        var server = serving.GetAwaiter().GetResult();
         var addresses = server?.Addresses;
         if (addresses == null)
         {
@@ -154,8 +158,7 @@ public sealed class WindowStart : Behaviour
                 ? "[Program]: no server and none before; the game starts with nothing to load"
                 : $"[Program]: no server; the game starts from what its cache holds for {addresses.BaseUrl}");
         }
-        MainGame.RegisterClasses();
-        var assets = MainSceneAssets.Read(content, MainGame.SettingValues(addresses));
+        assets.AddRange(MainSceneAssets.ReadSettings(content, MainGame.SettingValues(addresses)));
         return new Prepared(content, server, addresses, assets);
     }
 

@@ -2,6 +2,8 @@ using Motor;
 using Motor.Audio;
 using Tessary;
 
+// Stored fields here are filled by the record reader from the game's data, never assigned in code.
+#pragma warning disable CS0649
 namespace Tinkertrack;
 
 /// <summary>The parts of one car and how they attach. Child paths are relative to the building scene object of the run.</summary>

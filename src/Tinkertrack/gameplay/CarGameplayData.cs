@@ -2,6 +2,8 @@ using Motor;
 using Motor.Audio;
 using Motor.Rendering;
 
+// Stored fields here are filled by the record reader from the game's data, never assigned in code.
+#pragma warning disable CS0649
 namespace Tinkertrack;
 
 /// <summary>The driving description of one car: its action buttons, sounds, states and interactive scenes.</summary>

@@ -1,6 +1,8 @@
 using Motor;
 using Motor.Audio;
 
+// Stored fields here are filled by the record reader from the game's data, never assigned in code.
+#pragma warning disable CS0649
 namespace Tinkertrack;
 
 /// <summary>

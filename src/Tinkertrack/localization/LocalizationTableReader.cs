@@ -194,7 +194,15 @@ public static class LocalizationTableReader
                 Warn(name, $"{LOG_TAG}table [{name}] declares tag [{tag}] twice, the first stays");
                 continue;
             }
-            tags.Add(new LocalizationTagParameter(tag, LocalizationResourceType.Text));
+            // A spoken line says so ("Type": "Audio"): its value is the clip; a row without a type is a text.
+            var typeText = Str(((JObject)token)["Type"]);
+            var type = LocalizationResourceType.Text;
+            if (!string.IsNullOrEmpty(typeText) && (typeText.Contains(',') || !Enum.TryParse(typeText, ignoreCase: true, out type) || !Enum.IsDefined(type)))
+            {
+                Log.Error($"{LOG_TAG}table [{name}] tag [{tag}] has an unknown type [{typeText}], read as a text");
+                type = LocalizationResourceType.Text;
+            }
+            tags.Add(new LocalizationTagParameter(tag, type));
             tagRows.Add((JObject)token);
         }
 

@@ -66,4 +66,26 @@ public sealed class AnalyticsStartTests : IDisposable
         var cloud = File.ReadAllLines(AnalyticsWrapper.FileOf(1)).Select(JObject.Parse).Select(l => (string)l["name"]);
         Assert.Equal(events, cloud);
     }
+
+    [Fact]
+    public void A_run_reports_its_intro_after_the_launch()
+    {
+        Paths.SetDataFolder(_data);
+        var content = LocalContent.Prepare(_data);
+        using var server = LocalContent.Serve(content, _data);
+        using var host = new HeadlessHost(1280, 720, 1f / 32f);
+        Motor.Rendering.FontLibrary.LoadDefaults();
+        var watcher = MainGame.Start(host, content, server.Addresses, new StartOptions { AutoLanguage = 0, RunCar = 1, RunTrack = 20 });
+        Assert.True(host.StepUntil(() => watcher.RunSceneLoaded, 200_000), "the run scene never loaded");
+        var controller = CommonGameplayController.Current;
+        Assert.True(host.StepUntil(() => controller.Phase == RunPhase.Building, 32 * 40), "the building never began");
+
+        var events = File.ReadAllLines(AnalyticsWrapper.FileOf(0)).Select(JObject.Parse)
+            .Where(l => (string)l["kind"] == "event")
+            .Select(l => (string)l["name"] + (l["params"] is JObject p ? p.ToString(Newtonsoft.Json.Formatting.None) : ""))
+            .ToList();
+        Assert.StartsWith("AppStarted", events[0], StringComparison.Ordinal);
+        var run = events.SkipWhile(e => !e.StartsWith("IntroStarted", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "IntroStarted{\"CarId\":1}", "IntroFinished{\"1\":{\"IsSkipped\":\"No\"}}", "IntroFinishedCommon{\"IsSkipped\":false}" }, run.Take(3));
+    }
 }

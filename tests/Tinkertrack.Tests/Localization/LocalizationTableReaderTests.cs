@@ -65,4 +65,16 @@ public class LocalizationTableReaderTests : IDisposable
         Assert.NotEqual(table.Languages[0].Resources[0].StringData, table.Languages[7].Resources[0].StringData);
         Assert.Same(table.Languages[0].Resources, table.Languages[2].Resources);
     }
+
+    [Theory]
+    [InlineData("\"Type\":\"Audio\",", LocalizationResourceType.Audio, false)]
+    [InlineData("", LocalizationResourceType.Text, false)]
+    [InlineData("\"Type\":\"Loud\",", LocalizationResourceType.Text, true)]
+    public void A_bundle_row_may_say_it_is_a_spoken_line(string type, LocalizationResourceType expected, bool logged)
+    {
+        var table = LocalizationTableReader.FromJson("{\"Languages\":[{\"Id\":0,\"Code\":\"en\"}],\"Tags\":[{\"Tag\":\"Intro.CarName\"," + type + "\"Texts\":[\"Taxi\"],\"Audio\":[null]}]}", "Car");
+        Assert.Equal(expected, table.Tags.Single().ResourceType);
+        Assert.Equal("Taxi", table.Languages[0].Resources[0].StringData);
+        Assert.Equal(logged, _log.Errors.Any(e => e.Contains("unknown type [Loud]", StringComparison.Ordinal)));
+    }
 }

@@ -37,10 +37,10 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void A_chosen_language_goes_straight_to_the_loading_screen()
+    public async Task A_chosen_language_goes_straight_to_the_loading_screen()
     {
         _s.App.CommonSetting.LanguageId = 7;
-        _s.App.CommonSetting.Save().GetAwaiter().GetResult();
+        await _s.App.CommonSetting.Save();
         GameApp.Reset();
         _s.Start();
         Assert.Equal(new[] { "Initialized", "ShowLoadingScreen" }, _s.Bus);

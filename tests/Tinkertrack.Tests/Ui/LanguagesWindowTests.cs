@@ -24,6 +24,7 @@ public sealed class LanguagesWindowTests : IDisposable
     private readonly Toggle[] _toggles = new Toggle[10];
     private readonly Text _header;
     private readonly Button _close;
+    private readonly Text _soon;
     private readonly List<string> _events = new();
     private readonly List<GameApp.Messages.GUI.ShowDialog> _dialogs = new();
 
@@ -36,20 +37,21 @@ public sealed class LanguagesWindowTests : IDisposable
     public LanguagesWindowTests()
     {
         _scene.Texts.Text("header", "Language").Text("question", "Change and delete downloads?")
-            .Text("names", "English,Русский,Español,Deutsch,Français,Italiano,Português,Türkçe,中文,العربية");
+            .Text("soon", "Coming soon!").Text("names", "English,Русский,Español,Deutsch,Français,Italiano,Português,Türkçe,中文,العربية");
         _sound = _scene.Sounds.Add("ui", "click");
         ScreenServices.Settings = _settings;
         _group = _scene.Group("languages");
         _header = _scene.Label("header", _group.Transform);
         _close = _scene.Button("close", _group.Transform);
-        var view = "{\"viewContainer\":{\"_id\":\"languages\"},\"_closeButton\":{\"_id\":\"close\"},\"_headerText\":{\"_id\":\"header\"}";
+        _soon = _scene.Label("soon", _group.Transform);
+        var view = "{\"viewContainer\":{\"_id\":\"languages\"},\"_closeButton\":{\"_id\":\"close\"},\"_headerText\":{\"_id\":\"header\"},\"_soonHint\":{\"_id\":\"soon\"}";
         for (int i = 0; i < 10; i++)
         {
             _toggles[i] = _scene.Toggle("toggle" + i, _group.Transform);
             view += $",\"{ToggleFields[i]}\":{{\"_id\":\"toggle{i}\"}}";
         }
         _scene.Run(new Graph().Triple<LanguagesWindowModel, LanguagesWindowPresenter, LanguagesWindowView>("LanguagesWindow",
-            presenterJson: "{\"_headerTag\":{\"Tag\":\"header\"},\"_extensionNeedUpdate\":{\"Tag\":\"question\"},\"_languageNameTag\":{\"Tag\":\"names\"},"
+            presenterJson: "{\"_headerTag\":{\"Tag\":\"header\"},\"_extensionNeedUpdate\":{\"Tag\":\"question\"},\"_languageNameTag\":{\"Tag\":\"names\"},\"_languageSoonTag\":{\"Tag\":\"soon\"},"
                 + "\"_buttonClickSound\":{\"Name\":\"click\",\"Channel\":\"ui\"}}",
             viewJson: view + "}"));
 
@@ -105,6 +107,40 @@ public sealed class LanguagesWindowTests : IDisposable
         Assert.Equal("Türkçe", _toggles[7].SceneObject.GetBehaviourInChildren<Text>(true)!.Content);
         Assert.Equal("العربية", _toggles[9].SceneObject.GetBehaviourInChildren<Text>(true)!.Content);
         Assert.Equal(new[] { "opened" }, _events);
+    }
+
+    private static void Tap(Toggle toggle) =>
+        ExecuteEvents.Execute(toggle.SceneObject, new PointerEventData(EventSystem.Current), ExecuteEvents.PointerClick);
+
+    [Fact]
+    public void A_greyed_language_tapped_says_for_a_moment_that_it_comes_later()
+    {
+        Open();
+        Assert.False(_soon.SceneObject.ActiveSelf);
+
+        Tap(_toggles[5]); // Italian, not there yet
+        _scene.Host.Step();
+        Assert.True(_soon.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Coming soon!", _soon.Content);
+        Assert.Equal(new[] { "ui/click" }, _sound.Played);
+        Assert.False(_toggles[5].IsOn);
+        Assert.Empty(_dialogs);
+
+        _scene.Host.StepSeconds(LanguagesWindowView.SoonHintSeconds - 0.5f);
+        Tap(_toggles[9]); // a second tap starts the time again
+        _scene.Host.StepSeconds(1f);
+        Assert.True(_soon.SceneObject.ActiveSelf);
+        _scene.Host.StepSeconds(LanguagesWindowView.SoonHintSeconds);
+        Assert.False(_soon.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_available_language_tapped_shows_no_hint()
+    {
+        Open();
+        Tap(_toggles[7]);
+        _scene.Host.Step(2);
+        Assert.False(_soon.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Motor.UI;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler, IMoveHandler
 {
-    private static readonly List<Selectable> Enabled = new();
+    private static readonly List<Selectable> EnabledSelectables = new();
 
     [Stored] private bool _interactable = true;
     [Stored] private Transition _transition = Transition.ColorTint;
@@ -41,7 +41,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public Navigation Navigation { get => _navigation; set => _navigation = value; }
 
     /// <summary>Every enabled control (of the running game), in the order they were enabled.</summary>
-    public static IReadOnlyList<Selectable> AllSelectables => Enabled;
+    public static IReadOnlyList<Selectable> AllSelectables => EnabledSelectables;
 
     public Transition Transition { get => _transition; set { _transition = value; Evaluate(true); } }
     public ColorBlock Colors { get => _colors; set { _colors = value; Evaluate(true); } }
@@ -89,13 +89,13 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     protected internal override void OnEnable()
     {
-        if (!Enabled.Contains(this)) Enabled.Add(this);
+        if (!EnabledSelectables.Contains(this)) EnabledSelectables.Add(this);
         Evaluate(true);
     }
 
     protected internal override void OnDisable()
     {
-        Enabled.Remove(this);
+        EnabledSelectables.Remove(this);
         _hovered = _pressed = false;
         Evaluate(true);
     }
@@ -211,9 +211,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         var from = center + new Vector2(direction.X * box.Width / 2, direction.Y * box.Height / 2);
         Selectable best = null;
         float bestScore = float.NegativeInfinity;
-        for (int i = 0; i < Enabled.Count; i++)
+        for (int i = 0; i < EnabledSelectables.Count; i++)
         {
-            var s = Enabled[i];
+            var s = EnabledSelectables[i];
             if (ReferenceEquals(s, this) || !s.IsAlive || !s.IsInteractable() || s._navigation.Mode == NavigationMode.None) continue;
             if (s.SceneObject.Transform is not RectTransform other) continue;
             var b = other.ScreenRect;

@@ -5,7 +5,8 @@ namespace Tessary.Components;
 /// <summary>Stops a running logic instance by id, then fires <see cref="Complete"/> (also for an unknown id).</summary>
 public class StopLogic : LogicComponent
 {
-    public INPUT_POINT<string> InstanceId = new();
+    // The graph's own point, named as stored graphs name it; it is not the object's instance id.
+    public new INPUT_POINT<string> InstanceId = new();
     public OUTPUT_POINT Complete = new();
 
     public override void Constructor() => InstanceId.Handler = id =>
@@ -18,7 +19,8 @@ public class StopLogic : LogicComponent
 /// <summary>The entry point of a graph run as an instance: the controller fires its id and start data.</summary>
 public class InstanceLogic : LogicComponent
 {
-    public OUTPUT_POINT<string> InstanceId = new();
+    // The graph's own point, named as stored graphs name it; it is not the object's instance id.
+    public new OUTPUT_POINT<string> InstanceId = new();
     public OUTPUT_POINT<object> Data = new();
 }
 

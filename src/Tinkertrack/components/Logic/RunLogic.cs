@@ -14,7 +14,8 @@ public class RunLogic : LogicComponent, IInputPointParse, IOutputPointParse, IDi
     public INPUT_POINT<object> Logic = new();
     public INPUT_POINT ClearCaсhe = new();
     public OUTPUT_POINT Complete = new();
-    public OUTPUT_POINT<string> InstanceId = new();
+    // The graph's own point, named as stored graphs name it; it is not the object's instance id.
+    public new OUTPUT_POINT<string> InstanceId = new();
     public bool RunAsInstance;
     public bool CaсheLogicData;
     private object _data;

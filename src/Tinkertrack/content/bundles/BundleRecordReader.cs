@@ -50,6 +50,23 @@ public sealed class BundleRecordReader : IObjectReferences
         }
     }
 
+    /// <summary>A settings asset of the bundle: its settings document, enabled as it is read.</summary>
+    private MotorObject ReadSetting(string name, Type expected)
+    {
+        var data = _bundle.LoadAsset<DataAsset>(name);
+        if (data == null) return Missing(name, expected);
+        try
+        {
+            var setting = Setting.FromJson(data.Text, name);
+            return expected.IsInstanceOfType(setting) ? setting : Missing(name, expected);
+        }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException or InvalidCastException or ArgumentException)
+        {
+            Log.Error(LOG_TAG + $"settings [{name}] of bundle [{_bundle.Name}] do not read: {e.Message}");
+            return null;
+        }
+    }
+
     string IObjectReferences.IdOf(MotorObject obj) => null;
 
     void IObjectReferences.Resolve(string id, Type expected, Action<MotorObject> assign) => assign(null);
@@ -63,6 +80,7 @@ public sealed class BundleRecordReader : IObjectReferences
             var template = _bundle.LoadAsset<PrefabAsset>(name);
             return template == null ? Missing(name, expected) : Prefab.FromText(template.Text, template.Name);
         }
+        if (typeof(Setting).IsAssignableFrom(expected)) return ReadSetting(name, expected);
         if (expected == typeof(Sprite) || expected.IsSubclassOf(typeof(Sprite)))
         {
             var sprite = _bundle.LoadAsset<Sprite>(name);

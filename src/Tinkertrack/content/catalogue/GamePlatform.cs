@@ -2,6 +2,8 @@ using Kestova.PlatformBase;
 using Motor.Rendering;
 using Newtonsoft.Json;
 
+// Stored fields here are filled by the record reader from the game's data, never assigned in code.
+#pragma warning disable CS0649
 namespace Tinkertrack;
 
 /// <summary>

@@ -2,6 +2,8 @@ using Tessary;
 using Newtonsoft.Json;
 using Tinkertrack;
 
+// Stored fields here are filled by the record reader from the game's data, never assigned in code.
+#pragma warning disable CS0649
 namespace Kestova.PlatformBase;
 
 /// <summary>

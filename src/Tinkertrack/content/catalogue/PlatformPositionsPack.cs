@@ -2,6 +2,8 @@ using Motor.Rendering;
 using Newtonsoft.Json;
 using Tinkertrack;
 
+// Stored fields here are filled by the record reader from the game's data, never assigned in code.
+#pragma warning disable CS0649
 namespace Kestova.PlatformBase;
 
 /// <summary>A pack of positions with where it is shown, its picture and its positions in display order.</summary>

@@ -33,7 +33,7 @@ public sealed partial class PlatformControllerComponent
             Log.Error("[Platfrom]: update failed: {0}: {1}".Fmt(e.GetType().Name, e.Message));
             if (completed) return;
             GameApp.Messages.Analytics.PlatformDataLoaded.Call(false);
-            Alert(_errorUpdatePlatform, () => Complete(false));
+            Alert(_errorUpdatePlatform, () => CompleteAfterRetryWait(Complete));
         }
     }
 
@@ -59,7 +59,7 @@ public sealed partial class PlatformControllerComponent
         {
             Log.Info("[Platfrom]: not updated");
             GameApp.Messages.Analytics.PlatformDataLoaded.Call(false);
-            Alert(GameApp.Instance.Statuses.InternetAvailable ? _errorUpdatePlatform : _noInternet, () => complete(false));
+            Alert(GameApp.Instance.Statuses.InternetAvailable ? _errorUpdatePlatform : _noInternet, () => CompleteAfterRetryWait(complete));
             return;
         }
 
@@ -76,7 +76,7 @@ public sealed partial class PlatformControllerComponent
         {
             Log.Error("[Platfrom]: failed platform in assets");
             GameApp.Messages.Analytics.PlatformDataLoaded.Call(false);
-            Alert(_errorUpdatePlatform, () => complete(false));
+            Alert(_errorUpdatePlatform, () => CompleteAfterRetryWait(complete));
             return;
         }
         catalogue.ResolveAssets(wrapper);
@@ -131,8 +131,8 @@ public sealed partial class PlatformControllerComponent
             {
                 var position = catalogue.FindPosition(id);
                 if (position == null || position.Status == StatusEnum.Soon) continue;
-                if (save.GetPosition(id) != null) continue;
-                save.AddPosition(id, position.Availability == AvailabilityEnum.Reward ? PositionStateEnum.R : PositionStateEnum.F, -1);
+                if (save.GetPositionState(id) != null) continue;
+                save.AddPositionState(id, position.Availability == AvailabilityEnum.Reward ? PositionStateEnum.R : PositionStateEnum.F, -1);
             }
         }
         await save.Save();
@@ -192,7 +192,7 @@ public sealed partial class PlatformControllerComponent
                 if (!contentOk || !languageOk) failed = true;
                 continue;
             }
-            save.GetPosition(id)?.UpdateVersion(version);
+            save.GetPositionState(id)?.UpdateVersion(version);
             _positionCached[id] = true;
         }
         await save.Save();

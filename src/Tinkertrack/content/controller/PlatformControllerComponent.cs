@@ -30,6 +30,10 @@ public sealed partial class PlatformControllerComponent : LogicComponent, IDispo
     [Stored] private string _errorDownloading = "error_downloading";
     [Stored] private string _errorUpdatePlatform = "error_update_platform";
     [Stored] private string _noInternet = "no_internet";
+    [Stored] private string _retryingInfo = "platform.retrying";
+
+    /// <summary>Real seconds the loading screen says it is trying again before a start without a catalogue starts over.</summary>
+    internal static float RetryWaitSeconds { get; set; } = 3f;
 
     public VARIABLE_LINK<SettingSet> Settings = new();
 
@@ -171,6 +175,28 @@ public sealed partial class PlatformControllerComponent : LogicComponent, IDispo
             return;
         }
         GameApp.Messages.GUI.ShowAlert.Call(tag, (Action)null, closed);
+    }
+
+    /// <summary>
+    /// Ends an update that left the game without a catalogue, after which the start begins again. The loading
+    /// screen first says for <see cref="RetryWaitSeconds"/> that it is trying again, so an update that keeps failing
+    /// (offline on a first start) is a calm retry every few seconds, not a flicker of the same alert.
+    /// </summary>
+    private void CompleteAfterRetryWait(Action<bool> complete)
+    {
+        if (GameApp.Instance?.CommonInternal.CurrentPlatform != null)
+        {
+            complete(false);
+            return;
+        }
+        _ = Guarded("the retry wait", async () =>
+        {
+            Log.Info("[Platfrom]: trying again in {0} s".Fmt(RetryWaitSeconds));
+            Messages.UpdateProgress.Call(0f, _retryingInfo);
+            float until = Time.UnscaledTime + RetryWaitSeconds;
+            while (Time.UnscaledTime < until) await Wait.NextFrame();
+            complete(false);
+        });
     }
 
     /// <summary>Runs an asynchronous step so that no failure of it is lost: it is logged with its name.</summary>

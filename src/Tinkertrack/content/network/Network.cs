@@ -229,6 +229,7 @@ public sealed partial class Network
 
     private async Task<T> Typed<T>(string url, Func<string, MotorRequest> make, Action<float> progress, int timeout, Func<MotorRequest, T> take, T failure)
     {
+        if (RefusedOffline()) return failure;
         var uri = NetworkSecurity.Check(url, out var problem);
         if (uri == null) return Refused(url, problem, failure);
         MotorRequest request;

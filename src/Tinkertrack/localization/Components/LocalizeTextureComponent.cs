@@ -2,6 +2,8 @@ using Tessary.Core;
 using Motor;
 using Motor.Rendering;
 
+// Stored fields here are filled by the record reader from the game's data, never assigned in code.
+#pragma warning disable CS0649
 namespace Tessary.Components;
 
 /// <summary>

@@ -224,7 +224,7 @@ public abstract class MVPViewComponent : LogicComponent
         if (Alive(group)) group.Alpha = alpha;
     }
 
-    protected static bool Alive(MotorObject obj) => MotorObject.Alive(obj);
+    protected static new bool Alive(MotorObject obj) => MotorObject.Alive(obj);
 
     /// <summary>Runs a stored callback and drops it, so that it runs once.</summary>
     protected static void RunOnce(ref Action callback)

@@ -25,6 +25,7 @@ public sealed class LanguagesWindowPresenter : MVPPresenterComponent
     [Stored] private LocalizationTagDefinition _headerTag = new();
     [Stored] private LocalizationTagDefinition _extensionNeedUpdate = new();
     [Stored] private LocalizationTagDefinition _languageNameTag = new();
+    [Stored] private LocalizationTagDefinition _languageSoonTag = new();
     [Stored] private SoundDefinition _buttonClickSound = new();
 
     private string[] _languangeNames;
@@ -62,6 +63,15 @@ public sealed class LanguagesWindowPresenter : MVPPresenterComponent
     public int GetCurrentLanguagePresent() => Model?.GetCurrentLanguage() ?? -1;
 
     public (string text, Font font) GetHeaderPresent() => TextOf(_headerTag);
+
+    /// <summary>The short hint that a greyed language is not there yet.</summary>
+    public (string text, Font font) GetLanguageSoonPresent() => TextOf(_languageSoonTag);
+
+    /// <summary>A greyed language was tapped: it says that it comes later, with the click's sound.</summary>
+    public void UnavailableLanguageEvent()
+    {
+        PlaySound(_buttonClickSound);
+    }
 
     /// <summary>The display name of a language, from the one comma-separated names text in id order.</summary>
     public (string text, Font font) GetLanguageNamePresent(int id)

@@ -4,7 +4,10 @@ using Tessary;
 
 namespace Tinkertrack.UI;
 
-/// <summary>The languages window: a header, one toggle per language (only the active ones can be chosen) and a close button.</summary>
+/// <summary>
+/// The languages window: a header, one toggle per language (only the active ones can be chosen; a greyed one
+/// tapped says for a moment that it comes later) and a close button.
+/// </summary>
 public sealed class LanguagesWindowView : MVPViewComponent, IDisposable
 {
     [Stored] private TsObject _closeButton = new();
@@ -19,6 +22,13 @@ public sealed class LanguagesWindowView : MVPViewComponent, IDisposable
     [Stored] private TsObject _turkishToggle = new();
     [Stored] private TsObject _chinesseToggle = new();
     [Stored] private TsObject _arabianToggle = new();
+    [Stored] private TsObject _soonHint = new();
+
+    /// <summary>Real seconds the hint of a greyed language stays.</summary>
+    public const float SoonHintSeconds = 2.5f;
+    private float _hintUntil;
+    private bool _hintRoutine;
+    private readonly HashSet<Toggle> _hinting = new();
 
     private bool _prepared;
 
@@ -91,9 +101,46 @@ public sealed class LanguagesWindowView : MVPViewComponent, IDisposable
             var label = toggle.SceneObject.GetBehaviourInChildren<Text>(includeInactive: true);
             ScreenWidgets.SetTextWithFont(label, p.GetLanguageNamePresent(id));
             GreyUnlessActive(label, active);
+            if (!active) HintWhenTapped(toggle);
         }
+        HideHint();
         _prepared = true;
     }
+
+    /// <summary>A greyed toggle hears no click of its own; a trigger beside it tells the child that the language comes later.</summary>
+    private void HintWhenTapped(Toggle toggle)
+    {
+        if (!_hinting.Add(toggle)) return;
+        var trigger = toggle.SceneObject.GetBehaviour<EventTrigger>() ?? toggle.SceneObject.AddBehaviour<EventTrigger>();
+        trigger.AddListener(EventTriggerType.PointerClick, _ =>
+        {
+            if (!toggle.Interactable) ShowSoonHint();
+        });
+    }
+
+    /// <summary>Shows the "not there yet" hint for <see cref="SoonHintSeconds"/>; a new tap starts the time again.</summary>
+    public void ShowSoonHint()
+    {
+        var p = Presenter;
+        var obj = _soonHint?.Get<SceneObject>();
+        if (p == null || obj == null) return;
+        p.UnavailableLanguageEvent();
+        ScreenWidgets.SetTextWithFont(ScreenWidgets.LabelIn(_soonHint), p.GetLanguageSoonPresent());
+        obj.SetActive(true);
+        _hintUntil = Time.UnscaledTime + SoonHintSeconds;
+        if (_hintRoutine || GameHost.Current == null) return;
+        _hintRoutine = true;
+        GameHost.Current.StartRoutine(HideHintLater());
+    }
+
+    private System.Collections.IEnumerator HideHintLater()
+    {
+        while (Time.UnscaledTime < _hintUntil) yield return null;
+        _hintRoutine = false;
+        HideHint();
+    }
+
+    private void HideHint() => ScreenWidgets.SetActive(_soonHint, false);
 
     /// <summary>The toggle greys only its box; the name of a language that cannot be chosen fades with it.</summary>
     private void GreyUnlessActive(Text label, bool active)

@@ -41,17 +41,17 @@ public sealed class PlatformUpdateTests : IDisposable
 
         // Every shown position but the announced one gets a save entry; reward ones start closed.
         var save = GameApp.Instance.GameSave;
-        Assert.Equal(PositionStateEnum.F, save.GetPosition(DemoCars.Ambulance).GetState());
-        Assert.Equal(PositionStateEnum.R, save.GetPosition(DemoCars.Police).GetState());
-        Assert.Null(save.GetPosition(DemoCars.Submarine));
-        Assert.Null(save.GetPosition(DemoTracks.City)); // its pack is shown nowhere
+        Assert.Equal(PositionStateEnum.F, save.GetPositionState(DemoCars.Ambulance).GetState());
+        Assert.Equal(PositionStateEnum.R, save.GetPositionState(DemoCars.Police).GetState());
+        Assert.Null(save.GetPositionState(DemoCars.Submarine));
+        Assert.Null(save.GetPositionState(DemoTracks.City)); // its pack is shown nowhere
 
         // The starting positions are on the device now; the others are not.
         Assert.True(Cached(DemoCars.Ambulance));
         Assert.True(Cached(DemoTracks.City));
         Assert.False(Cached(DemoCars.Taxi));
         Assert.False(Cached(DemoCars.Submarine));
-        Assert.Equal(1, save.GetPosition(DemoCars.Ambulance).LastVersion);
+        Assert.Equal(1, save.GetPositionState(DemoCars.Ambulance).LastVersion);
     }
 
     [Fact]
@@ -152,6 +152,26 @@ public sealed class PlatformUpdateTests : IDisposable
         Assert.Empty(_rig.Completes);
 
         _rig.OpenAlerts[0].Closed();
+        Assert.True(_rig.World.Host.StepUntil(() => _rig.Completes.Count > 0, ContentWorld.MaxFrames));
         Assert.Equal(new[] { false }, _rig.Completes);
+    }
+
+    [Fact]
+    public void A_start_left_without_a_catalogue_says_on_the_loading_screen_that_it_tries_again_and_waits_before_it_completes()
+    {
+        File.Delete(_rig.CataloguePath + ".manifest");
+        File.Delete(_rig.CataloguePath);
+        _rig.World.Errors.Clear();
+        Messages.Update.Call();
+        Assert.True(_rig.World.Host.StepUntil(() => _rig.Alerts.Count > 0, ContentWorld.MaxFrames));
+        // The alert closed at once; the loading screen now says it will try again.
+        Assert.Empty(_rig.Completes);
+        Assert.Equal((0f, "platform.retrying"), _rig.Progress.Last());
+
+        float closedAt = Motor.Time.UnscaledTime;
+        Assert.True(_rig.World.Host.StepUntil(() => _rig.Completes.Count > 0, ContentWorld.MaxFrames));
+        Assert.InRange(Motor.Time.UnscaledTime - closedAt, PlatformControllerComponent.RetryWaitSeconds - 0.05f, PlatformControllerComponent.RetryWaitSeconds + 0.1f);
+        Assert.Equal(new[] { false }, _rig.Completes);
+        Assert.Single(_rig.Alerts);
     }
 }

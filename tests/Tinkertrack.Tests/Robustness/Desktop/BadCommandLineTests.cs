@@ -67,6 +67,18 @@ public sealed class BadCommandLineTests : IDisposable
     [InlineData("--screenshot needs a file, and \"{box}/shots/\" is a folder", "--screenshot", "{box}/shots/")]
     [InlineData("--bench needs a file, and \"{box}\" is a folder", "--bench", "{box}")]
     [InlineData("--loading-shot needs a file, and \"{box}\" is a folder", "--loading-shot", "{box}")]
+    [InlineData("--loading-size needs a size such as 640x360, not \"640\"", "--loading-size", "640")]
+    [InlineData("--loading-size needs a size such as 640x360, not \"0x360\"", "--loading-size", "0x360")]
+    [InlineData("--expect-size needs a size such as 640x360, not \"640x-3\"", "--expect-size", "640x-3")]
+    [InlineData("--expect-size needs a size such as 640x360, not \"99999x9\"", "--expect-size", "99999x9")]
+    [InlineData("--earlier-screenshot needs --frames above 10", "--earlier-screenshot", "{box}/early.png")]
+    [InlineData("--earlier-screenshot needs --frames above 10", "--earlier-screenshot", "{box}/early.png", "--frames", "10")]
+    [InlineData("--run needs CAR or CAR:TRACK as catalogue ids, not \"ambulance\"", "--run", "ambulance")]
+    [InlineData("--run needs CAR or CAR:TRACK as catalogue ids, not \"1:20:3\"", "--run", "1:20:3")]
+    [InlineData("--run needs CAR or CAR:TRACK as catalogue ids, not \"1:\"", "--run", "1:")]
+    [InlineData("--run needs CAR or CAR:TRACK as catalogue ids, not \":20\"", "--run", ":20")]
+    [InlineData("--run needs CAR or CAR:TRACK as catalogue ids, not \"1:-20\"", "--run", "1:-20")]
+    [InlineData("--run needs a value", "--run", "--offline")]
     public void A_wrong_command_line_is_refused_with_its_reason(string reason, params string[] args)
     {
         Assert.Equal(2, Run(args));

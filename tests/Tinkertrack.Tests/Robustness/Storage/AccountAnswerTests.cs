@@ -39,11 +39,11 @@ public sealed class AccountAnswerTests : IDisposable
     }
 
     [Fact]
-    public void A_sign_up_answer_with_the_id_in_other_letters_signs_in_to_the_id_asked_for()
+    public async Task A_sign_up_answer_with_the_id_in_other_letters_signs_in_to_the_id_asked_for()
     {
         Answering(201, "{\"id\":\"" + UserId.ToUpperInvariant() + "\",\"token\":\"t\"}");
 
-        Assert.True(RemoteDatabaseProvider.SignUpUser(UserId).GetAwaiter().GetResult());
+        Assert.True(await RemoteDatabaseProvider.SignUpUser(UserId));
 
         Assert.True(RemoteAccount.IsSignedIn);
         Assert.Equal(UserId, _box.App.UserId);
@@ -68,13 +68,13 @@ public sealed class AccountAnswerTests : IDisposable
     }
 
     [Fact]
-    public void A_database_answer_longer_than_any_record_fails_instead_of_being_read_whole()
+    public async Task A_database_answer_longer_than_any_record_fails_instead_of_being_read_whole()
     {
         var record = "\"" + new string('r', 1000) + "\"";
         var huge = "\"" + new string('r', RealtimeDatabaseClient.MaxAnswerBytes) + "\"";
 
-        var fits = new RealtimeDatabaseClient("http://db.test", retries: 0, handler: new Answer(200, record)).Get("records/a", "t").GetAwaiter().GetResult();
-        var tooLong = new RealtimeDatabaseClient("http://db.test", retries: 0, handler: new Answer(200, huge)).Get("records/a", "t").GetAwaiter().GetResult();
+        var fits = await new RealtimeDatabaseClient("http://db.test", retries: 0, handler: new Answer(200, record)).Get("records/a", "t");
+        var tooLong = await new RealtimeDatabaseClient("http://db.test", retries: 0, handler: new Answer(200, huge)).Get("records/a", "t");
 
         Assert.True(fits.Ok);
         Assert.Equal(record, fits.Json);

@@ -34,13 +34,13 @@ public sealed class RedirectedServiceTests : IDisposable
     [InlineData(301)]
     [InlineData(302)]
     [InlineData(307)]
-    public void The_settings_service_takes_a_redirect_for_a_failed_fetch(int code)
+    public async Task The_settings_service_takes_a_redirect_for_a_failed_fetch(int code)
     {
         var service = new RemoteConfigService(Moved("/config", code));
         RemoteConfigResponse? answer = null;
         service.FetchCompleted += r => answer = r;
 
-        service.FetchAsync(null, null).GetAwaiter().GetResult();
+        await service.FetchAsync(null, null);
 
         Assert.NotNull(answer);
         Assert.NotEqual(RemoteConfigFetchStatus.Success, answer.Value.Status);
@@ -50,12 +50,12 @@ public sealed class RedirectedServiceTests : IDisposable
     [Theory]
     [InlineData(302)]
     [InlineData(307)]
-    public void The_database_answers_a_redirect_as_refused_and_sends_nothing_on(int code)
+    public async Task The_database_answers_a_redirect_as_refused_and_sends_nothing_on(int code)
     {
         var url = Moved("/db/users", code);
         var client = new RealtimeDatabaseClient(url[..url.LastIndexOf('/')], retries: 0);
 
-        var answer = client.Get("users", "secret-token").GetAwaiter().GetResult();
+        var answer = await client.Get("users", "secret-token");
 
         Assert.False(answer.Ok);
         Assert.Equal(code, answer.Status);

@@ -62,9 +62,9 @@ public sealed class RemoteSettingsMutationTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_document_never_throws_keeps_what_is_held_when_it_does_not_parse_and_its_whole_members_reach_the_settings()
+    public async Task A_damaged_document_never_throws_keeps_what_is_held_when_it_does_not_parse_and_its_whole_members_reach_the_settings()
     {
-        Serving(Valid).FetchAsync(null, null).GetAwaiter().GetResult();
+        await Serving(Valid).FetchAsync(null, null);
         var validCache = File.ReadAllText(CacheFile);
 
         foreach (var mutation in DocumentMutations())
@@ -114,13 +114,13 @@ public sealed class RemoteSettingsMutationTests : IDisposable
     [InlineData("{\"Speed\":Infinity}", 2.25f)]
     [InlineData("{\"Speed\":1e400}", 2.25f)]
     [InlineData("{\"Speed\":3.4e39}", 2.25f)]
-    public void A_number_past_the_range_of_a_float_or_not_finite_leaves_the_held_value_and_never_throws(string document, float expected)
+    public async Task A_number_past_the_range_of_a_float_or_not_finite_leaves_the_held_value_and_never_throws(string document, float expected)
     {
-        Serving(Valid).FetchAsync(null, null).GetAwaiter().GetResult();
+        await Serving(Valid).FetchAsync(null, null);
         var service = Serving(document);
         var setting = Game();
 
-        service.FetchAsync(null, null).GetAwaiter().GetResult();
+        await service.FetchAsync(null, null);
         setting.GetUpdatedParameter();
 
         Assert.Equal(expected, setting.Get<float>("Speed"));
@@ -132,13 +132,13 @@ public sealed class RemoteSettingsMutationTests : IDisposable
     [InlineData("{\"Speed\":9}{\"Speed\":8}")]
     [InlineData("{\"Speed\":9} trailing")]
     [InlineData("{\"Speed\":9}]")]
-    public void A_document_with_more_after_its_object_does_not_parse_and_leaves_the_held_values(string document)
+    public async Task A_document_with_more_after_its_object_does_not_parse_and_leaves_the_held_values(string document)
     {
-        Serving(Valid).FetchAsync(null, null).GetAwaiter().GetResult();
+        await Serving(Valid).FetchAsync(null, null);
         var service = Serving(document);
         var setting = Game();
 
-        service.FetchAsync(null, null).GetAwaiter().GetResult();
+        await service.FetchAsync(null, null);
         setting.GetUpdatedParameter();
 
         Assert.Equal(2.25f, setting.Get<float>("Speed"));
@@ -146,16 +146,16 @@ public sealed class RemoteSettingsMutationTests : IDisposable
     }
 
     [Fact]
-    public void A_document_sent_without_a_length_is_read_no_further_than_the_limit_and_leaves_the_held_values()
+    public async Task A_document_sent_without_a_length_is_read_no_further_than_the_limit_and_leaves_the_held_values()
     {
-        Serving(Valid).FetchAsync(null, null).GetAwaiter().GetResult();
+        await Serving(Valid).FetchAsync(null, null);
         var endless = new EndlessDocument();
         var service = new RemoteConfigService("http://config.test/config", handler: new Streaming(endless));
         RemoteConfigService.Default = service;
         GameApp.Reset();
         var setting = Game();
 
-        service.FetchAsync(null, null).GetAwaiter().GetResult();
+        await service.FetchAsync(null, null);
         setting.GetUpdatedParameter();
 
         Assert.Equal(2.25f, setting.Get<float>("Speed"));
@@ -164,9 +164,9 @@ public sealed class RemoteSettingsMutationTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_cache_never_throws_and_gives_the_settings_their_values_or_defaults()
+    public async Task A_damaged_cache_never_throws_and_gives_the_settings_their_values_or_defaults()
     {
-        Serving(Valid).FetchAsync(null, null).GetAwaiter().GetResult();
+        await Serving(Valid).FetchAsync(null, null);
         var validCache = File.ReadAllText(CacheFile);
         var cases = new List<TextMutations.Mutation>();
         cases.AddRange(TextMutations.Structural(validCache));

@@ -17,8 +17,8 @@ public static class SavedRecords
     {
         var save = app.GameSave;
         save.BuildTutorialWasShowed = true;
-        save.AddPosition(1, PositionStateEnum.R, 3).UpdateIntro(true);
-        save.AddPosition(2, PositionStateEnum.RF, 1);
+        save.AddPositionState(1, PositionStateEnum.R, 3).UpdateIntro(true);
+        save.AddPositionState(2, PositionStateEnum.RF, 1);
         var reward = app.GameplaySaveReward;
         reward.TotalPrizeRewarded = 4;
         reward.CurrentPointCollected = 2.5f;
@@ -53,9 +53,9 @@ public static class SavedRecords
     /// <summary>Touches each record the way the game's screens and controllers do; throws what they would meet.</summary>
     public static void UseAsTheGameDoes(GameApp app)
     {
-        _ = app.GameSave.GetPosition(1)?.GetState();
+        _ = app.GameSave.GetPositionState(1)?.GetState();
         _ = app.GameSave.Positions.Count;
-        app.GameSave.AddPosition(40, PositionStateEnum.F, 0);
+        app.GameSave.AddPositionState(40, PositionStateEnum.F, 0);
         _ = app.GameplaySaveReward.PuzzleAssembleComplete.Contains(1);
         if (!app.GameStatistic.PlayedCars.Contains(9)) app.GameStatistic.PlayedCars.Add(9);
         app.GameStatistic.AppLaunchCount++;

@@ -17,12 +17,12 @@ public sealed class StoredListTests : IDisposable
     [InlineData("GameAppSave", "{\"BuildTutorialWasShowed\":true,\"_positions\":null}")]
     [InlineData("GameAppSave", "{\"BuildTutorialWasShowed\":true,\"_positions\":\"\"}")]
     [InlineData("GameAppSave", "{\"BuildTutorialWasShowed\":true,\"_positions\":[null,{\"_id\":1,\"_state\":1},null]}")]
-    public void A_list_stored_as_null_or_with_null_entries_loads_as_a_usable_list_and_the_other_values_stay(string id, string stored)
+    public async Task A_list_stored_as_null_or_with_null_entries_loads_as_a_usable_list_and_the_other_values_stay(string id, string stored)
     {
         Preferences.SetString(id, stored);
         Preferences.Save();
 
-        _box.App.LoadStorages().GetAwaiter().GetResult();
+        await _box.App.LoadStorages();
 
         SavedRecords.UseAsTheGameDoes(_box.App);
         Assert.Empty(_box.Log.Errors);
@@ -39,7 +39,7 @@ public sealed class StoredListTests : IDisposable
             default:
                 Assert.True(_box.App.GameSave.BuildTutorialWasShowed);
                 Assert.All(_box.App.GameSave.Positions, Assert.NotNull);
-                Assert.Equal(stored.Contains("_id") ? PositionStateEnum.R : (PositionStateEnum?)null, _box.App.GameSave.GetPosition(1)?.GetState());
+                Assert.Equal(stored.Contains("_id") ? PositionStateEnum.R : (PositionStateEnum?)null, _box.App.GameSave.GetPositionState(1)?.GetState());
                 break;
         }
     }

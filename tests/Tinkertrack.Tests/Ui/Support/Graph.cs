@@ -40,6 +40,13 @@ public sealed class Graph
         return this;
     }
 
+    /// <summary>Binds the variable link <paramref name="field"/> of <paramref name="owner"/> to the variable component.</summary>
+    public Graph Bind(string owner, string field, string variable)
+    {
+        Storage.Links.AddLink(owner, variable, field);
+        return this;
+    }
+
     /// <summary>The three links of a model, presenter and view triple.</summary>
     public Graph Triple<TModel, TPresenter, TView>(string prefix, string modelJson = "", string presenterJson = "", string viewJson = "")
     {

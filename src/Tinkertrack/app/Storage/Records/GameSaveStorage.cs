@@ -35,12 +35,12 @@ public class GameSaveStorage : GameDataStorage.Storage<GameSaveStorage>
     public IReadOnlyList<PositionData> Positions => _positions;
 
     /// <summary>The entry of a position, or none.</summary>
-    public PositionData GetPosition(int id) => _positions.Find(p => p.Id == id);
+    public PositionData GetPositionState(int id) => _positions.Find(p => p.Id == id);
 
     /// <summary>Adds an entry for a position that has none; yields the entry of that position.</summary>
-    public PositionData AddPosition(int id, PositionStateEnum state, int version)
+    public PositionData AddPositionState(int id, PositionStateEnum state, int version)
     {
-        var existing = GetPosition(id);
+        var existing = GetPositionState(id);
         if (existing != null) return existing;
         var entry = new PositionData(id, state, version);
         _positions.Add(entry);

@@ -11,27 +11,32 @@ public class GameplayInternalStorage
 {
     public int CarId { get; set; }
     public int TrackId { get; set; }
-    public Prefab IntroTemplate { get; set; }
+    public Prefab IntroPrefab { get; set; }
     public Vector3 IntroPreviewPosition { get; set; }
-    public float TimeForShowPreview { get; set; }
-    public Prefab CarBuildingTemplate { get; set; }
+    /// <summary>The building scene object (the name's first letter is the Cyrillic Es, as on the car record).</summary>
+    public Prefab СarBuildingPrefab { get; set; }
     public CarBuildingData BuildingData { get; set; }
     public Setting BuildingSetting { get; set; }
-    public Prefab CarGameplayTemplate { get; set; }
+    /// <summary>The car driven on the track (the name's first letter is the Cyrillic Es).</summary>
+    public Prefab СarGameplayPrefab { get; set; }
     public CarGameplayData GameplayData { get; set; }
     public Setting GameplaySetting { get; set; }
     public byte[] GameplayLogic { get; set; }
-    public SceneObject TrackBase { get; set; }
-    public List<SceneObject> TrackBlocks { get; set; }
+    /// <summary>The track's base template (start and end blocks); none in an object run.</summary>
+    public Prefab TrackBase { get; set; }
+    /// <summary>The block templates of the composed track, in track order; none in an object run.</summary>
+    public List<Prefab> TrackBlocks { get; set; }
     public int WayId { get; set; }
-    public List<(SceneObject block, int index, CarGameplayData.InteractiveData data)> Interactives { get; set; }
-    public (SceneObject effect, SceneObject light, AudioClip ambient) Weather { get; set; }
+    /// <summary>The run's interactives: template, block slot (-1 in an object run) and record.</summary>
+    public List<(Prefab template, int index, CarGameplayData.InteractiveData data)> Interactives { get; set; }
+    public (Prefab effects, Prefab lighting, AudioClip ambient) Weather { get; set; }
     public List<LocalizationData> Localizations { get; set; }
-    public (Sprite view, Sprite back, List<Sprite> parts) PrizeSprites { get; set; }
+    /// <summary>The prize pictures: the next puzzle piece, the next car detail, the car details already won.</summary>
+    public (Sprite puzzlePiece, Sprite carDetail, List<Sprite> wonDetails) PrizeSprites { get; set; }
 
     /// <summary>Takes the run's data from the car record and the prepared track.</summary>
-    public void SetCurrentGameplayData(CarData carData, int trackId, int wayId, SceneObject baseTrack, List<SceneObject> blocks,
-        List<(SceneObject, int, CarGameplayData.InteractiveData)> interactives, (SceneObject, SceneObject, AudioClip) weather,
+    public void SetCurrentGameplayData(CarData carData, int trackId, int wayId, Prefab baseTrack, List<Prefab> blocks,
+        List<(Prefab, int, CarGameplayData.InteractiveData)> interactives, (Prefab, Prefab, AudioClip) weather,
         (Sprite, Sprite, List<Sprite>) prizeSprites, List<LocalizationData> localizations)
     {
         TakeCar(carData);
@@ -46,7 +51,7 @@ public class GameplayInternalStorage
     }
 
     /// <summary>A run without a track: an object that plays its own timeline.</summary>
-    public void SetCurrentGameplayData(CarData carData, List<(SceneObject, int, CarGameplayData.InteractiveData)> interactives, List<LocalizationData> localizations)
+    public void SetCurrentGameplayData(CarData carData, List<(Prefab, int, CarGameplayData.InteractiveData)> interactives, List<LocalizationData> localizations)
     {
         TakeCar(carData);
         TrackId = -1;
@@ -63,12 +68,12 @@ public class GameplayInternalStorage
     {
         if (carData == null) throw new ArgumentNullException(nameof(carData), "[GameApp]: no car record for the run");
         CarId = carData.Id;
-        IntroTemplate = carData.IntroPrefab;
+        IntroPrefab = carData.IntroPrefab;
         IntroPreviewPosition = carData.IntroPreviewPosition;
-        CarBuildingTemplate = carData.СarBuildingPrefab;
+        СarBuildingPrefab = carData.СarBuildingPrefab;
         BuildingData = carData.BuildingData;
         BuildingSetting = carData.BuildingSetting;
-        CarGameplayTemplate = carData.СarGameplayPrefab;
+        СarGameplayPrefab = carData.СarGameplayPrefab;
         GameplayData = carData.GameplayData;
         GameplaySetting = carData.GameplaySetting;
         GameplayLogic = MotorObject.Alive(carData.GameplayLogic) ? (byte[])carData.GameplayLogic.Bytes.Clone() : null;
@@ -77,11 +82,11 @@ public class GameplayInternalStorage
     /// <summary>Empties the templates, settings, logic, interactives, weather and base track; ids and the rest stay.</summary>
     public void Reset()
     {
-        IntroTemplate = null;
-        CarBuildingTemplate = null;
+        IntroPrefab = null;
+        СarBuildingPrefab = null;
         BuildingData = null;
         BuildingSetting = null;
-        CarGameplayTemplate = null;
+        СarGameplayPrefab = null;
         GameplaySetting = null;
         GameplayLogic = null;
         Interactives = null;
