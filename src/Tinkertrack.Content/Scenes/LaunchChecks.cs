@@ -42,6 +42,11 @@ public static class LaunchChecks
         }.ToString());
         g.Bind(version, "Settings", settings);
         g.Link(launch, "Complete", version, "Verification");
+
+        // The promotion service comes up once the launch is out; the screens ask it at their places.
+        string promo = g.Add("PromoController");
+        g.Bind(promo, "Settings", settings);
+        g.Link(launch, "Complete", promo, "Initialize");
     }
 
     private static JObject Permission(GameApp.AndroidPermission permission, bool required) =>

@@ -63,6 +63,8 @@ public sealed class AnalyticsStartTests : IDisposable
         Assert.Contains("ScreenShownMainMenu", events);
         var session = metrics.Where(l => (string)l["kind"] == "profile").Select(l => l["attributes"]?["SessionCounter"]).Where(v => v != null);
         Assert.Equal(new[] { 1 }, session.Select(v => (int)v));
+        // The promotion service came up over the embedded server's record.
+        Assert.True(host.StepUntil(() => GameApp.Instance.PromoController is PromoControllerWrapper { IsInitialized: true }, 600), "the promotion never started");
         var cloud = File.ReadAllLines(AnalyticsWrapper.FileOf(1)).Select(JObject.Parse).Select(l => (string)l["name"]);
         Assert.Equal(events, cloud);
     }
