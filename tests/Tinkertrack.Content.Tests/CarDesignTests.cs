@@ -12,12 +12,16 @@ public class CarDesignTests
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void HasFourToEightPartsInOwnColoursInTwoWavesWithOneTutorialPart(string model)
+    public void HasFourToEightPartsInOwnColoursInWavesWithoutGapsAndOneTutorialPart(string model)
     {
         var car = DemoCars.All.Single(c => c.Model == model);
         Assert.InRange(car.Parts.Count, 4, 8);
         Assert.Equal(car.Parts.Count, car.Parts.Select(p => p.Color).Distinct().Count());
-        Assert.Equal(new[] { 0, 1 }, car.Details.Select(d => d.Wave).Distinct().OrderBy(w => w));
+        var waves = car.Details.Select(d => d.Wave).Distinct().OrderBy(w => w).ToArray();
+        // Two waves, and a third where the car has six details to offer.
+        Assert.Equal(Enumerable.Range(0, car.Details.Count() >= 6 ? 3 : 2), waves);
+        var tutorial = car.Details.Single(d => d.Tutorial);
+        Assert.Contains(car.Details, d => d != tutorial && d.Wave == tutorial.Wave);
         Assert.Single(car.Details, d => d.Tutorial);
         Assert.Equal(car.Parts.Count, car.Parts.Select(p => p.Name).Distinct().Count());
     }
@@ -56,7 +60,7 @@ public class CarDesignTests
     public void TheBuildingRecordNamesPathsThatTheBuildingPrefabHas(string model)
     {
         var car = DemoCars.All.Single(c => c.Model == model);
-        var paths = PrefabPaths.Of(CarPrefabs.Building(car));
+        var paths = PrefabPaths.Of(CarBuildingPrefab.Build(car));
         var record = CarRecords.BuildingData(car);
         foreach (var key in new[] { "_carForBuild", "_carForAnimate", "_rootDetail", "_completeViewPosition", "_rootPlacePosition" })
             Assert.Contains((string)record[key]!["_value"], paths);

@@ -36,7 +36,7 @@ public class PrefabTests
     {
         var car = DemoCars.ById(DemoCars.Dibbo);
         using var host = new HeadlessHost();
-        var root = Prefab.FromText(CarPrefabs.Building(car).ToJson(false)).Instantiate();
+        var root = Prefab.FromText(CarBuildingPrefab.Build(car).ToJson(false)).Instantiate();
         host.Step();
         foreach (var part in car.Details)
         {

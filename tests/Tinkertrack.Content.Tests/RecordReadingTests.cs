@@ -38,6 +38,8 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
             Assert.NotNull(car.СarGameplayPrefab);
             Assert.True(car.BuildingSetting.Get<float>("SuccessPlaceDistance") > 0);
             Assert.True(car.GameplaySetting.Get<float>("Speed") > 0);
+            foreach (var key in Tinkertrack.Content.Records.CarRecords.BuildingSettingKeys)
+                Assert.True(car.BuildingSetting.Has(key), key);
             Assert.Contains(design.LogicClass, car.GameplayLogic.Text);
             // The car's graph is a real graph, every class of it one the game's registry knows (the game registers its module at start).
             Motor.ClassRegistry.Register(typeof(GameApp).Assembly);

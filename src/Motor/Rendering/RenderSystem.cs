@@ -76,6 +76,12 @@ public sealed class RenderSystem : EngineSystem
     internal Camera FindMainCamera()
     {
         SortCameras();
+        // Of several tagged cameras the one drawn last, on top of the others, is the one the player looks through.
+        for (int i = _sortedCameras.Count - 1; i >= 0; i--)
+        {
+            var c = _sortedCameras[i];
+            if (c.SceneObject.Tag == Camera.MainCameraTag && !MotorObject.Alive(c.TargetTexture)) return c;
+        }
         foreach (var c in _sortedCameras)
             if (c.SceneObject.Tag == Camera.MainCameraTag) return c;
         foreach (var c in _sortedCameras)

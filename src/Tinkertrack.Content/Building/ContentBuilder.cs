@@ -239,7 +239,8 @@ public static class ContentBuilder
         var intro = IntroPrefabs.IntroName(car.BundleName);
         b.AddPrefab(intro, IntroPrefabs.Intro(intro, car.Body.Color == Palette.White ? Palette.Sky : car.Body.Color).ToJson(false));
         MotionRecords.AddTo(b, IntroMotions.Fx());
-        b.AddPrefab(CarPrefabs.BuildingPrefabName(car), CarPrefabs.Building(car).ToJson(false));
+        b.AddPrefab(CarPrefabs.BuildingPrefabName(car), CarBuildingPrefab.Build(car).ToJson(false));
+        MotionRecords.AddTo(b, CarAnimations.For());
         AddData(b, CarRecords.BuildingDataName, CarRecords.BuildingData(car), RecordClasses.CarBuildingData);
         AddData(b, CarRecords.BuildingSettingName, CarRecords.BuildingSetting(), RecordClasses.Setting);
     }
@@ -286,6 +287,8 @@ public static class ContentBuilder
         if (design != null) tags.AddRange(design.Details.Select(d => "Detail." + d.Name));
         // What the intro says of a car or the rocket: the prefix lines, then its own name.
         if (design != null) tags.AddRange(Scenes.RunSceneLayout.PrefixTags.Append(Scenes.RunSceneLayout.CarNameTag));
+        // What Oru says as the building starts and when the car is built.
+        if (design != null) tags.AddRange(Scenes.BuildingPhaseScene.VoiceTags);
         string Text(string tag) => tag == Scenes.RunSceneLayout.CarNameTag ? TextTable.Text(p.NameTag, language) : TextTable.Text(tag, language);
         bool Spoken(string tag) => tag != p.NameTag;
         AddData(b, "Localization", LocalizationRecords.ForLanguage(tags, language, tag => "voice_" + tag, Text, Spoken), RecordClasses.Localization);

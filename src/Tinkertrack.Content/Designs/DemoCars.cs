@@ -4,7 +4,10 @@ using static Tinkertrack.Content.Designs.Palette;
 
 namespace Tinkertrack.Content.Designs;
 
-/// <summary>The thirteen cars of the demo content, each 4-8 parts of primitives, every part its own colour.</summary>
+/// <summary>
+/// The thirteen cars of the demo content, each 4-8 parts of primitives, every part its own colour, built in waves 0 and 1
+/// and, for the cars with six details, a third wave.
+/// </summary>
 public static class DemoCars
 {
     public const int Ambulance = 1, FireTrack = 2, Police = 3, Taxi = 4, Garbagetruck = 5;
@@ -20,9 +23,9 @@ public static class DemoCars
         Street(Ambulance, "Ambulance", White, Sky, 620f,
             Part("Siren", Blue, Ball("Siren", new(0, 1.82f, 0.2f), 0.34f, Blue, emission: true)) with { Wave = 1 },
             Part("Cross", Red, Box("CrossLeft", new(-0.91f, 0.95f, -0.6f), new(0.06f, 0.5f, 0.5f), Red, 0.04f),
-                Box("CrossRight", new(0.91f, 0.95f, -0.6f), new(0.06f, 0.5f, 0.5f), Red, 0.04f)) with { Wave = 1 }),
+                Box("CrossRight", new(0.91f, 0.95f, -0.6f), new(0.06f, 0.5f, 0.5f), Red, 0.04f)) with { Wave = 2 }),
         Street(FireTrack, "FireTrack", Red, Yellow, 520f,
-            Part("Ladder", Orange, Box("Ladder", new(0, 1.9f, -0.5f), new(0.5f, 0.16f, 3.0f), Orange, 0.05f) with { Pitch = 8 }) with { Wave = 1 },
+            Part("Ladder", Orange, Box("Ladder", new(0, 1.9f, -0.5f), new(0.5f, 0.16f, 3.0f), Orange, 0.05f) with { Pitch = 8 }) with { Wave = 2 },
             Part("Tank", Steel, Box("Tank", new(0, 1.35f, -1.1f), new(1.4f, 0.5f, 1.3f), Steel)) with { Wave = 1 }),
         Street(Police, "Police", Blue, White, 700f,
             Part("LightBar", Red, Ball("RedLamp", new(-0.3f, 1.82f, 0.1f), 0.3f, Red, emission: true),
@@ -44,11 +47,11 @@ public static class DemoCars
 
         Street(Dibbo, "Dibbo", Orange, Purple, 480f,
             Part("Arm", Blue, Box("Arm", new(0, 1.7f, 1.6f), new(0.3f, 0.3f, 1.8f), Blue, 0.1f) with { Pitch = -25 }) with { Wave = 1 },
-            Part("Bucket", Steel, Box("Bucket", new(0, 1.05f, 2.55f), new(0.9f, 0.5f, 0.5f), Steel, 0.1f)) with { Wave = 1, Parents = new[] { "Arm" } })
+            Part("Bucket", Steel, Box("Bucket", new(0, 1.05f, 2.55f), new(0.9f, 0.5f, 0.5f), Steel, 0.1f)) with { Wave = 2, Parents = new[] { "Arm" } })
             with { ActionTrigger = "Digging" },
         Street(Crane, "Crane", Sky, Purple, 420f,
             Part("Boom", Yellow, Box("Boom", new(0, 2.3f, 0.6f), new(0.35f, 0.35f, 3.6f), Yellow, 0.08f) with { Pitch = 25 }) with { Wave = 1 },
-            Part("Hook", Red, Ball("Hook", new(0, 2.4f, 2.4f), 0.3f, Red)) with { Wave = 1, Parents = new[] { "Boom" } }),
+            Part("Hook", Red, Ball("Hook", new(0, 2.4f, 2.4f), 0.3f, Red)) with { Wave = 2, Parents = new[] { "Boom" } }),
         Street(Mixer, "Mixer", Purple, Yellow, 450f,
             Part("Drum", Orange, new ShapeDesign("Drum", Motor.Rendering.PrimitiveKind.Capsule, new(0, 1.6f, -0.6f), new(1.3f, 2.3f, 1.3f), Orange) { Pitch = 80 }) with { Wave = 1, Spins = true }),
 

@@ -8,7 +8,7 @@ namespace Tinkertrack.Content.Designs;
 /// </summary>
 public sealed record PartDesign(string Name, Color Color, IReadOnlyList<ShapeDesign> Shapes)
 {
-    /// <summary>Building wave: the details of one wave are offered together (0, then 1).</summary>
+    /// <summary>Building wave: the details of one wave are offered together (0, then 1, then 2).</summary>
     public int Wave { get; init; }
     /// <summary>The detail the building tutorial places by itself.</summary>
     public bool Tutorial { get; init; }

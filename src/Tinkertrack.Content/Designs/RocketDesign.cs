@@ -14,7 +14,7 @@ public static class RocketDesign
     {
         new PartDesign("Body", White, new[] { new ShapeDesign("Body", Motor.Rendering.PrimitiveKind.Capsule, new(0, 1.5f, 0), new(0.8f, 2.6f, 0.8f), White) }),
         new PartDesign("Nose", Red, new[] { Ball("Nose", new(0, 2.9f, 0), 0.7f, Red) }) { Tutorial = true },
-        new PartDesign("Window", Glass, new[] { Ball("Window", new(0, 2.1f, 0.38f), 0.35f, Glass) }) { Wave = 1 },
+        new PartDesign("Window", Glass, new[] { Ball("Window", new(0, 2.1f, 0.38f), 0.35f, Glass) }),
         new PartDesign("Fins", Blue, new[]
         {
             Box("FinLeft", new(-0.45f, 0.6f, 0), new(0.1f, 0.8f, 0.5f), Blue, 0.03f),

@@ -6,8 +6,8 @@ using Tinkertrack.Content.Designs;
 namespace Tinkertrack.Content.Models;
 
 /// <summary>
-/// The car's scene-object templates, written with the scene builder from primitives:
-/// the driven car ("Car" / "View" / parts) and the building object whose child paths the building record names.
+/// The driven car's scene-object template, written with the scene builder from primitives ("Car" / "View" / parts),
+/// and the child paths of the building object (<see cref="CarBuildingPrefab"/>) that the building record names.
 /// A part's object sits at the part's centre; its primitives are its children.
 /// </summary>
 public static class CarPrefabs
@@ -33,45 +33,6 @@ public static class CarPrefabs
         return scene;
     }
 
-    /// <summary>
-    /// The building object: the whole car for the intro and the finish, the car to assemble (the body with
-    /// one target point per detail, the details laid out beside it), and the two view points.
-    /// </summary>
-    public static SceneBuilder Building(CarDesign car)
-    {
-        var scene = new SceneBuilder(BuildingPrefabName(car));
-        var root = scene.Add(car.Model + "Building");
-        var animate = root.AddChild(CarForAnimate).Active(false);
-        foreach (var part in car.Parts) AddPart(animate, part);
-
-        var build = root.AddChild(CarForBuild);
-        var body = AddPart(build, car.Body);
-        var targets = body.AddChild(Targets);
-        foreach (var part in car.Details.Where(d => d.Parents.Count == 0))
-            targets.AddChild(TargetName(part)).At(PivotOf(part) - PivotOf(car.Body));
-
-        var details = build.AddChild(Details);
-        var laidOut = new Dictionary<string, ObjectBuilder>();
-        int i = 0;
-        foreach (var part in car.Details.OrderBy(d => d.Wave))
-        {
-            // Laid out in a row in front of the car, lowest wave first, so the child sees what to take.
-            var laid = AddPart(details, part);
-            laid.At(new Vector3(-3.5f + 1.75f * (i % 5), 0.6f, 3.8f + 1.6f * (i / 5)));
-            laidOut[part.Name] = laid;
-            i++;
-        }
-        // A detail that needs another one first snaps onto that one, and travels with it.
-        foreach (var part in car.Details.Where(d => d.Parents.Count > 0))
-        {
-            var parent = car.Parts.First(p => p.Name == part.Parents[0]);
-            laidOut[parent.Name].AddChild(TargetName(part)).At(PivotOf(part) - PivotOf(parent));
-        }
-        root.AddChild(CompleteView).At(0, 0.2f, 0).Rotated(0, 30, 0);
-        root.AddChild(RootPlace).At(0, 0.4f, -0.8f);
-        return scene;
-    }
-
     public static string TargetName(PartDesign part) => part.Name + "Target";
 
     /// <summary>Child paths from the building object, as the building record names them.</summary>
@@ -89,7 +50,8 @@ public static class CarPrefabs
         return part.Shapes.Count == 0 ? Vector3.Zero : sum / part.Shapes.Count;
     }
 
-    private static ObjectBuilder AddPart(ObjectBuilder parent, PartDesign part)
+    /// <summary>A part's object at its pivot under the parent, with its primitives as children.</summary>
+    public static ObjectBuilder AddPart(ObjectBuilder parent, PartDesign part)
     {
         var pivot = PivotOf(part);
         var obj = parent.AddChild(part.Name).At(pivot);

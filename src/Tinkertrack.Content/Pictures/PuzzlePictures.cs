@@ -10,7 +10,9 @@ public sealed record PuzzlePiece(int Index, Picture Picture, float TargetX, floa
 /// <summary>The two puzzles: a picture drawn by the builder, cut into a grid of pieces with their targets.</summary>
 public static class PuzzlePictures
 {
-    public static Picture Scene(int puzzle, int width = 480, int height = 360)
+    public const int DefaultWidth = 480, DefaultHeight = 360;
+
+    public static Picture Scene(int puzzle, int width = DefaultWidth, int height = DefaultHeight)
     {
         var p = new Picture(width, height);
         var car = puzzle == 0 ? DemoCars.ById(DemoCars.FireTrack) : DemoCars.ById(DemoCars.Boat);

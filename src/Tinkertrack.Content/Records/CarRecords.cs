@@ -47,7 +47,7 @@ public static class CarRecords
             ["_wave"] = d.Wave,
             ["_source"] = Value(CarPrefabs.DetailPath(d)),
             ["_targetPosition"] = Value(CarPrefabs.TargetPath(car, d)),
-            ["_rootOrientation"] = Value(""),
+            ["_rootOrientation"] = Value(CarBuildingPrefab.ViewPath(CarBuildingPrefab.ViewOf(d))),
             ["_successPlaceDistance"] = 0f,
             ["_useForTutorial"] = d.Tutorial,
             ["_dontUseColliderForRoot"] = false,
@@ -93,12 +93,23 @@ public static class CarRecords
     }
 
     /// <summary>The building's tuning (floats; distances in world units, times in seconds, speeds in degrees per pixel).</summary>
+    /// <summary>
+    /// The building's tuning, the same for every car: forgiving snaps and unhurried motions for small hands (times in
+    /// seconds, distances in world units, turning speeds in degrees a second, the tilt limits in degrees).
+    /// </summary>
+    public static readonly IReadOnlyList<(string Key, float Value)> BuildingSettingValues = new[]
+    {
+        ("SuccessPlaceDistance", 0.6f), ("RootMotionTime", 0.5f), ("CameraMotionTime", 0.5f),
+        ("DelayAfterPlace", 0.4f), ("WrongAlphaTarget", 0.25f), ("WrongPulsationTime", 0.35f),
+        ("ReturnPlaceTime", 0.45f), ("MoveOutScreenSpeed", 18f), ("RootRotateXSpeed", 160f),
+        ("RootRotateYSpeed", 60f), ("RootRotateYMinAngle", -10f), ("RootRotateYMaxAngle", 25f),
+        ("DelayBeforeBuildTutorial", 1f), ("BuildTutorialDuration", 2f),
+    };
+
+    public static IEnumerable<string> BuildingSettingKeys => BuildingSettingValues.Select(v => v.Key);
+
     public static JObject BuildingSetting() => Scenes.GameSettings.Document(BuildingSettingName,
-        ("SuccessPlaceDistance", "Float", "0.9"), ("RootMotionTime", "Float", "0.4"), ("CameraMotionTime", "Float", "0.5"),
-        ("DelayAfterPlace", "Float", "0.4"), ("WrongAlphaTarget", "Float", "0.4"), ("WrongPulsationTime", "Float", "0.3"),
-        ("ReturnPlaceTime", "Float", "0.35"), ("MoveOutScreenSpeed", "Float", "12"), ("RootRotateXSpeed", "Float", "0.3"),
-        ("RootRotateYSpeed", "Float", "0.3"), ("RootRotateYMinAngle", "Float", "-25"), ("RootRotateYMaxAngle", "Float", "35"),
-        ("DelayBeforeBuildTutorial", "Float", "1.5"), ("BuildTutorialDuration", "Float", "1.2"));
+        BuildingSettingValues.Select(v => (v.Key, "Float", v.Value.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray());
 
     /// <summary>The drive's tuning: speed in world units a second, the engine's pitch and volume at rest and in motion.</summary>
     public static JObject GameplaySetting(CarDesign car) => Scenes.GameSettings.Document(GameplaySettingName,

@@ -37,9 +37,9 @@ public sealed class GraphWriter
     public void Bind(string owner, string field, string variable) => Storage.Links.AddLink(owner, variable, field);
 
     /// <summary>A model, presenter and view of one screen, linked to each other; their ids.</summary>
-    public (string Model, string Presenter, string View) Triple(string model, string presenter, string view, string presenterJson, string viewJson)
+    public (string Model, string Presenter, string View) Triple(string model, string presenter, string view, string presenterJson, string viewJson, string modelJson = "")
     {
-        string m = Add(model);
+        string m = Add(model, modelJson);
         string p = Add(presenter, presenterJson);
         string v = Add(view, viewJson);
         Link(m, "Model", p, "SetModel");

@@ -51,6 +51,7 @@ public static class MainScene
         LanguagesWindow(wide, links, graph);
         ParentalGateWindow.Add(wide, links, graph);
         string consent = ConsentWindows.Add(wide, links, graph);
+        var prizes = PuzzleScreens.Add(wide, links, graph);
         Dialog(wide, links, graph);
         Alert(wide, links, graph);
         Centered(square, "Fit Frame", new Vector2(1024, 768));
@@ -59,9 +60,13 @@ public static class MainScene
         Sound(sounds, MainSceneLayout.ClickSound, loop: false);
         Sound(sounds, MainSceneLayout.MusicSound, loop: true, volume: 0.5f);
         Sound(sounds, MainSceneLayout.LaughSound, loop: false);
+        foreach (var name in PuzzleScreens.Sounds) Sound(sounds, name, loop: name == PuzzleScreens.PuzzleMusic, volume: name == PuzzleScreens.PuzzleMusic ? 0.5f : 1f);
+        PuzzleScreens.Camera(scene);
 
         string settings = StartUp(graph);
         graph.Bind(consent, "Settings", settings);
+        graph.Bind(prizes.PuzzlesModel, "Settings", settings);
+        graph.Bind(prizes.Validator, "Settings", settings);
         MainSceneServices.Overlay(scene);
 
         var logic = scene.Add(ControllerObject);
@@ -69,6 +74,7 @@ public static class MainScene
         foreach (var name in GameSettings.All().Keys)
             objectLinks.Add(new JObject { ["_id"] = name, ["_obj"] = new JObject { ["$asset"] = name } });
         objectLinks.Add(new JObject { ["_id"] = MainSceneLayout.ScreenTextsName, ["_obj"] = new JObject { ["$asset"] = MainSceneLayout.ScreenTextsName } });
+        objectLinks.Add(new JObject { ["_id"] = Puzzles.PuzzleContent.CatalogueName, ["_obj"] = new JObject { ["$asset"] = Puzzles.PuzzleContent.CatalogueName } });
         logic.Add<LogicController>()
             .SetJson("_objectLinks", objectLinks.ToString())
             .SetJson("SceneLogicList", new JArray(new JObject { ["_id"] = GraphId, ["_text"] = graph.ToJson() }).ToString());

@@ -22,6 +22,7 @@ public static class MainSceneData
             File.WriteAllText(Path.Combine(MainSceneLayout.Settings(contentFolder), name + ".json"), doc.ToString(Formatting.Indented), Utf8);
         foreach (var (name, draw) in ScenePictures.All)
             File.WriteAllBytes(Path.Combine(MainSceneLayout.Pictures(contentFolder), name + ".png"), draw().ToPng());
+        Puzzles.PuzzleFiles.Write(contentFolder);
         foreach (var (name, sound) in Sounds())
             File.WriteAllBytes(Path.Combine(MainSceneLayout.Sounds(contentFolder), name + ".wav"), sound.ToWav());
         File.WriteAllText(Path.Combine(MainSceneLayout.Texts(contentFolder), MainSceneLayout.ScreenTextsName + ".json"), ScreenTexts.Table().ToString(Formatting.Indented), Utf8);
@@ -32,6 +33,7 @@ public static class MainSceneData
         yield return (MainSceneLayout.ClickSound, SoundLibrary.Common(SoundLibrary.Click));
         yield return (MainSceneLayout.MusicSound, SoundLibrary.Common(SoundLibrary.MusicMenu));
         yield return (MainSceneLayout.LaughSound, Laugh());
+        foreach (var sound in Puzzles.PuzzleFiles.Sounds()) yield return sound;
     }
 
     /// <summary>Oru's laugh: five quick "ha"s, each a falling vowel-like tone with a breath of noise.</summary>

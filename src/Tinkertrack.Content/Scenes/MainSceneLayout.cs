@@ -13,6 +13,8 @@ public static class MainSceneLayout
     public const string PicturesFolder = "pictures";
     public const string SoundsFolder = "sounds";
     public const string TextsFolder = "texts";
+    /// <summary>The puzzles' assembly templates, their material and their catalogue record, each kind in its own folder.</summary>
+    public const string PuzzlesFolder = "puzzles";
 
     /// <summary>The main scene's name in the scene list.</summary>
     public const string MainSceneName = "Main";
@@ -28,4 +30,5 @@ public static class MainSceneLayout
     public static string Pictures(string contentFolder) => Path.Combine(Data(contentFolder), PicturesFolder);
     public static string Sounds(string contentFolder) => Path.Combine(Data(contentFolder), SoundsFolder);
     public static string Texts(string contentFolder) => Path.Combine(Data(contentFolder), TextsFolder);
+    public static string Puzzles(string contentFolder) => Path.Combine(Data(contentFolder), PuzzlesFolder);
 }

@@ -38,15 +38,15 @@ public static class RunScene
         var intro = IntroStage(scene, links);
         links.Add((IntroPhase, intro));
         var building = scene.Add(BuildingPhase).Active(false);
-        // The workshop's floor; the building phase brings the rest of its stage.
-        building.AddChild("Workshop Floor").Add<PrimitiveShape>().With(p => { p.Shape = PrimitiveKind.Plane; p.Size = new Vector3(60, 1, 60); p.Color = new Color(0.93f, 0.86f, 0.7f); });
         links.Add((BuildingPhase, building));
         links.Add((DrivingPhase, scene.Add(DrivingPhase).Active(false)));
 
-        RunSounds(scene);
+        var sounds = RunSounds(scene);
         var canvas = Canvas(scene, RunSceneLayout.Canvas, new Vector2(1280, 720), match: 0.5f, order: 10);
         // The phases' screens go into this group, under the intro overlay and the fade cover.
-        Fill(canvas, Screens);
+        var screens = Fill(canvas, Screens);
+        RunPrizes.Add(scene, screens, sounds, links, run);
+        BuildingPhaseScene.Add(building, screens, links, run);
         AddIntroOverlay(canvas, links, run);
         AddFadeCover(canvas, links, run);
 
@@ -103,7 +103,7 @@ public static class RunScene
     }
 
     /// <summary>The run's sounds, each on its channel: they stand outside the phase containers, so the sound engine finds them when it is made.</summary>
-    private static void RunSounds(SceneBuilder scene)
+    private static ObjectBuilder RunSounds(SceneBuilder scene)
     {
         var sounds = scene.Add(RunSceneLayout.Sounds);
         Channelled(sounds, MusicIntro, MusicChannel, loop: true, volume: 0.55f);
@@ -113,6 +113,8 @@ public static class RunScene
         foreach (var name in PrefixLines) Channelled(sounds, name, PrefixChannel, loop: false, clip: false);
         Channelled(sounds, CarNameVoice, VoiceChannel, loop: false, clip: false);
         Sound(sounds, ClickSound, loop: false);
+        BuildingPhaseScene.AddSounds(sounds);
+        return sounds;
     }
 
     private static void Channelled(ObjectBuilder parent, string name, string channel, bool loop, float volume = 1, bool clip = true)

@@ -24,7 +24,7 @@ public static class RunSceneData
         File.WriteAllText(System.IO.Path.Combine(MainSceneLayout.Scenes(contentFolder), RunSceneName + ".json"), RunScene.Json(), Utf8);
         File.WriteAllText(System.IO.Path.Combine(Mixers(contentFolder), MixerName + ".json"), JsonConvert.SerializeObject(Mixer(), Formatting.Indented), Utf8);
         File.WriteAllBytes(System.IO.Path.Combine(Motions(contentFolder), MotionsBundle + ".bundle"), Records.MotionRecords.Bundle(MotionsBundle, RunScene.Motions()));
-        foreach (var (name, sound) in Music())
+        foreach (var (name, sound) in Music().Concat(BuildingPhaseScene.Sounds()))
             File.WriteAllBytes(System.IO.Path.Combine(MainSceneLayout.Sounds(contentFolder), name + ".wav"), sound.ToWav());
     }
 
@@ -38,7 +38,7 @@ public static class RunSceneData
         Groups = new List<AudioMixerDefinition.Group>
         {
             new() { Name = MusicChannel }, new() { Name = DriveChannel }, new() { Name = PrefixChannel }, new() { Name = VoiceChannel },
-        },
+        }.Concat(BuildingPhaseScene.Channels.Select(c => new AudioMixerDefinition.Group { Name = c })).ToList(),
         Snapshots = new List<AudioMixerDefinition.Snapshot>
         {
             new() { Name = SnapshotUnmuting, Volumes = { [Path(MusicChannel)] = 0, [Path(DriveChannel)] = 0 } },

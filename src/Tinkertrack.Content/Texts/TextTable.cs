@@ -90,6 +90,11 @@ public static class TextTable
         ["Intro.Prefix0"] = ("Look who is here!", "Смотри, кто приехал!", "Bak kim geldi!"),
         ["Intro.Prefix1"] = ("Ta-da! Meet the", "Та-дам! Встречай:", "Ta-da! İşte"),
         ["Intro.Prefix2"] = ("Today we build the", "Сегодня мы соберём:", "Bugün yapıyoruz:"),
+        // Oru's lines when the building starts, and when the car is built.
+        ["Build.Prefix0"] = ("Let's build it together!", "Давай соберём её вместе!", "Hadi birlikte yapalım!"),
+        ["Build.Prefix1"] = ("Put the parts in their places!", "Поставь детали на место!", "Parçaları yerine koy!"),
+        ["Build.Postfix0"] = ("Hooray! It is ready!", "Ура! Готово!", "Yaşasın! Hazır!"),
+        ["Build.Postfix1"] = ("Great job, builder!", "Отличная работа!", "Harika iş, usta!"),
     };
 
     public static IEnumerable<string> Tags => Rows.Keys;

@@ -55,6 +55,7 @@ public static class MainSceneAssets
             }
             catch (Exception e) { Log.Error($"[MainScene]: picture {id} does not read: {e.Message}"); }
         }
+        MainScenePuzzleAssets.Read(contentFolder, list);
         foreach (var file in Files(MainSceneLayout.Sounds(contentFolder), "*.wav"))
         {
             var id = Path.GetFileNameWithoutExtension(file);

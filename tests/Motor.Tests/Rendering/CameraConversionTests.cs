@@ -111,6 +111,19 @@ public sealed class CameraConversionTests : IDisposable
         Assert.Equal(new[] { second }, Camera.AllCameras);
     }
 
+    [Fact]
+    public void Of_several_tagged_cameras_the_main_one_is_drawn_last()
+    {
+        var under = MakeCamera(false);
+        under.SceneObject.Tag = Camera.MainCameraTag;
+        var over = MakeCamera(false);
+        over.SceneObject.Tag = Camera.MainCameraTag;
+        over.Depth = 1;
+        Assert.Same(over, Camera.Main);
+        over.SceneObject.SetActive(false);
+        Assert.Same(under, Camera.Main);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance)
     {
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");

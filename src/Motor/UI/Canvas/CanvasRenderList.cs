@@ -148,10 +148,13 @@ internal sealed class CanvasRenderList
                     var g = op.Graphic;
                     var factor = g.DrawFactor;
                     var mesh = g.Mesh;
+                    var material = g.Material;
+                    bool effects = material is not null && material.IsAlive;
                     for (int q = 0; q < mesh.Count; q++)
                     {
                         ref readonly var quad = ref mesh[q];
-                        graphics.DrawQuad(quad.Texture, quad.Quad, quad.Color * factor);
+                        if (effects) graphics.DrawQuad(quad.Texture, quad.Quad, quad.Color * factor, material);
+                        else graphics.DrawQuad(quad.Texture, quad.Quad, quad.Color * factor);
                     }
                     break;
                 }

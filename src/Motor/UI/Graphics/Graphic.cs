@@ -26,6 +26,9 @@ public abstract class Graphic : Behaviour
     public Color Color { get => _color; set { if (_color != value) { _color = value; SetVerticesDirty(); } } }
 
     /// <summary>Pointers stop at this picture (and reach its object's handlers).</summary>
+    /// <summary>Optional material for the picture's 2D effects ("_EffectAmount" greys and dims it); none draws it plain.</summary>
+    public Rendering.Material Material;
+
     public bool RaycastTarget { get => _raycastTarget; set { if (_raycastTarget != value) { _raycastTarget = value; SetStructureDirty(); } } }
 
     public RectTransform RectTransform => SceneObject.UseTransform<RectTransform>();

@@ -1,13 +1,23 @@
 namespace Tinkertrack;
 
-/// <summary>The platform's runtime permissions: the system's description, granted checks and requests.</summary>
+/// <summary>The device's runtime permissions: whether one is granted, and asking for one (the answer comes back through the callback).</summary>
 public interface IRuntimePermissions
 {
+    bool IsGranted(GameApp.AndroidPermission permission);
+
+    void Request(GameApp.AndroidPermission permission, Action<bool> answer);
+
     /// <summary>The operating system's description, in which the platform names its level after a "-".</summary>
-    string OperatingSystem { get; }
+    string OperatingSystem => DesktopPermissions.DesktopSystem;
+}
 
-    bool IsGranted(string permissionName);
+/// <summary>The desktop grants every permission; the states stay queryable.</summary>
+public sealed class DesktopPermissions : IRuntimePermissions
+{
+    /// <summary>A desktop counts as a platform of today's level, where permissions are asked at run time.</summary>
+    public const string DesktopSystem = "Desktop API-34";
 
-    /// <summary>Asks for the permissions; each answer comes back through one of the two callbacks.</summary>
-    void Request(IReadOnlyList<string> permissionNames, Action<string> onGranted, Action<string> onDenied);
+    public bool IsGranted(GameApp.AndroidPermission permission) => true;
+
+    public void Request(GameApp.AndroidPermission permission, Action<bool> answer) => answer?.Invoke(true);
 }

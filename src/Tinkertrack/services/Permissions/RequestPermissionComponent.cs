@@ -20,6 +20,11 @@ public sealed class RequestPermissionComponent : LogicComponentWithEventSubscrib
 
     private const int FirstRuntimeLevel = 23;
 
+    /// <summary>The device's permissions; the desktop's by default, tests put in their own.</summary>
+    public static IRuntimePermissions Device { get; set; } = new DesktopPermissions();
+
+    private static IRuntimePermissions Current => Device ?? new DesktopPermissions();
+
     public INPUT_POINT Do = new();
     public OUTPUT_POINT PermissionAccept = new();
     public OUTPUT_POINT PermissionDenied = new();
@@ -36,8 +41,7 @@ public sealed class RequestPermissionComponent : LogicComponentWithEventSubscrib
 
     private void OnDo()
     {
-        var bridge = RuntimePermissions.Current;
-        int? level = RuntimePermissions.SdkLevel(bridge.OperatingSystem);
+        int? level = RuntimePermissions.SdkLevel(Current.OperatingSystem);
         _currentCheckingPermission = 0;
         _sequence++;
         Log.Info("Permission Request: SDK Level [{0}]".Fmt(level?.ToString() ?? "unknown"));
@@ -75,7 +79,7 @@ public sealed class RequestPermissionComponent : LogicComponentWithEventSubscrib
                 _currentCheckingPermission++;
                 AskNext(sequence);
             }
-            RuntimePermissions.Current.Request(new[] { RuntimePermissions.NameOf(permission) }, _ => Answer(true), _ => Answer(false));
+            Current.Request(permission, Answer);
             return;
         }
         // Every entry is recorded (an empty list too): the start goes on or reports the denial.
@@ -102,20 +106,19 @@ public sealed class RequestPermissionComponent : LogicComponentWithEventSubscrib
     [GlobalEvent.HandlerEvent]
     private void OnCheckMobile(GameApp.Messages.Permission.CheckMobile message)
     {
-        var bridge = RuntimePermissions.Current;
-        string name = RuntimePermissions.NameOf(message.RequiredAndroidPermission);
-        if (bridge.IsGranted(name))
+        if (message == null) return;
+        var device = Current;
+        if (device.IsGranted(message.RequiredAndroidPermission))
         {
             message.Result?.Invoke(true);
             return;
         }
         bool answered = false;
-        void Answer(bool granted)
+        device.Request(message.RequiredAndroidPermission, granted =>
         {
             if (answered) return;
             answered = true;
             message.Result?.Invoke(granted);
-        }
-        bridge.Request(new[] { name }, _ => Answer(true), _ => Answer(false));
+        });
     }
 }

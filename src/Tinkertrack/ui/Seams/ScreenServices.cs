@@ -48,6 +48,21 @@ public static class ScreenServices
         SoundEngine.Instance?.PlaySoundSingle(sound.Name, sound.Channel, SoundChannelMode.Default, 0, null);
     }
 
+    /// <summary>Stops a sound of a channel with a fade; nothing when the name is empty.</summary>
+    public static void StopSound(SoundDefinition sound, float fade)
+    {
+        if (sound == null || string.IsNullOrEmpty(sound.Name)) return;
+        SoundEngine.Instance?.StopSoundFade(sound.Name, sound.Channel, fade);
+    }
+
+    /// <summary>Puts a clip (none when the value is not a clip) into the sound source of a sound, as a localised voice does.</summary>
+    public static void SetClip(SoundDefinition sound, object clip)
+    {
+        if (sound == null || string.IsNullOrEmpty(sound.Name)) return;
+        var source = SoundEngine.Instance?.GetSound(sound.Name, sound.Channel);
+        if (source != null) source.Clip = clip as Motor.Audio.AudioClip;
+    }
+
     /// <summary>Opens an http, https or mailto link through the platform; anything else is refused and logged.</summary>
     public static void OpenUrl(string url)
     {

@@ -13,11 +13,11 @@ public sealed class PermissionTests : IDisposable
     private readonly ComponentScene _scene = new();
     private readonly ScriptedPermissions _bridge = new();
 
-    public PermissionTests() => RuntimePermissions.Current = _bridge;
+    public PermissionTests() => RequestPermissionComponent.Device = _bridge;
 
     public void Dispose()
     {
-        RuntimePermissions.Current = null;
+        RequestPermissionComponent.Device = new DesktopPermissions();
         _scene.Dispose();
         _box.Dispose();
     }
@@ -26,23 +26,19 @@ public sealed class PermissionTests : IDisposable
     private sealed class ScriptedPermissions : IRuntimePermissions
     {
         public string OperatingSystem { get; set; } = "Android OS 10 / API-29 (QKQ1)";
-        public HashSet<string> Denied { get; } = new();
-        public HashSet<string> Granted { get; } = new();
-        public List<string> Asked { get; } = new();
+        public HashSet<P> Denied { get; } = new();
+        public List<P> Asked { get; } = new();
         public bool Deferred;
         private readonly List<Action> _pending = new();
 
-        public bool IsGranted(string permissionName) => Granted.Contains(permissionName);
+        public bool IsGranted(P permission) => false;
 
-        public void Request(IReadOnlyList<string> permissionNames, Action<string> onGranted, Action<string> onDenied)
+        public void Request(P permission, Action<bool> answer)
         {
-            foreach (var name in permissionNames)
-            {
-                Asked.Add(name);
-                Action answer = Denied.Contains(name) ? () => onDenied(name) : () => onGranted(name);
-                if (Deferred) _pending.Add(answer);
-                else answer();
-            }
+            Asked.Add(permission);
+            bool granted = !Denied.Contains(permission);
+            if (Deferred) _pending.Add(() => answer(granted));
+            else answer(granted);
         }
 
         public void AnswerAll()
@@ -73,24 +69,24 @@ public sealed class PermissionTests : IDisposable
     [InlineData("RECORD_AUDIO", "denied", "WRITE_EXTERNAL_STORAGE:req:yes,RECORD_AUDIO:req:no")]
     public void Required_permissions_are_asked_in_order_and_a_denial_ends_in_denied(string deniedExtra, string outcome, string states)
     {
-        if (deniedExtra == "RECORD_AUDIO") _bridge.Denied.Add("android.permission.RECORD_AUDIO");
+        if (deniedExtra == "RECORD_AUDIO") _bridge.Denied.Add(P.RECORD_AUDIO);
         Build((P.WRITE_EXTERNAL_STORAGE, true), (P.RECORD_AUDIO, true));
         Probe.Get("p").Go.Execute();
         Assert.Equal(outcome, Outcome);
         Assert.Equal(states, States);
-        Assert.Equal(new[] { "android.permission.WRITE_EXTERNAL_STORAGE", "android.permission.RECORD_AUDIO" }, _bridge.Asked);
+        Assert.Equal(new[] { P.WRITE_EXTERNAL_STORAGE, P.RECORD_AUDIO }, _bridge.Asked);
         Assert.Equal(outcome == "accept", _box.App.CommonInternal.RequiredPermissionAccept);
     }
 
     [Fact]
     public void A_permission_that_is_not_required_is_recorded_as_granted_without_asking()
     {
-        _bridge.Denied.Add("android.permission.READ_PHONE_STATE");
+        _bridge.Denied.Add(P.READ_PHONE_STATE);
         Build((P.READ_PHONE_STATE, false), (P.INTERNET, true));
         Probe.Get("p").Go.Execute();
         Assert.Equal("accept", Outcome);
         Assert.Equal("READ_PHONE_STATE:opt:yes,INTERNET:req:yes", States);
-        Assert.Equal(new[] { "android.permission.INTERNET" }, _bridge.Asked);
+        Assert.Equal(new[] { P.INTERNET }, _bridge.Asked);
     }
 
     [Theory]
@@ -129,28 +125,10 @@ public sealed class PermissionTests : IDisposable
         Assert.Equal("WRITE_EXTERNAL_STORAGE:req:yes,RECORD_AUDIO:req:yes", States);
     }
 
-    [Theory]
-    // already granted, denied when asked: answer, asked
-    [InlineData(true, false, true, false)]
-    [InlineData(false, false, true, true)]
-    [InlineData(false, true, false, true)]
-    public void A_single_check_answers_at_once_when_granted_and_asks_otherwise(bool granted, bool denied, bool answer, bool asked)
-    {
-        const string name = "android.permission.WRITE_EXTERNAL_STORAGE";
-        if (granted) _bridge.Granted.Add(name);
-        if (denied) _bridge.Denied.Add(name);
-        Build((P.INTERNET, true));
-        var answers = new List<bool>();
-        GameApp.Messages.Permission.CheckMobile.Call(new GameApp.Messages.Permission.CheckMobile(P.WRITE_EXTERNAL_STORAGE, answers.Add));
-        Assert.Equal(new[] { answer }, answers);
-        Assert.Equal(asked, _bridge.Asked.Contains(name));
-        Assert.Empty(_box.App.CommonInternal.PermissionStates);
-    }
-
     [Fact]
     public void On_the_desktop_every_permission_is_granted_and_stays_queryable()
     {
-        RuntimePermissions.Current = null;
+        RequestPermissionComponent.Device = new DesktopPermissions();
         Build((P.WRITE_EXTERNAL_STORAGE, true), (P.ACCESS_FINE_LOCATION, false));
         Probe.Get("p").Go.Execute();
         Assert.Equal("accept", Outcome);

@@ -21,6 +21,9 @@ public sealed class SceneTexts
     public SceneTexts Picture(string tag, Sprite sprite) =>
         Value(LocalizationResourceType.Image, new LocalizationResource(tag, spriteData: sprite));
 
+    public SceneTexts Clip(string tag, Motor.Audio.AudioClip clip) =>
+        Value(LocalizationResourceType.Audio, new LocalizationResource(tag, audioData: clip));
+
     private SceneTexts Value(LocalizationResourceType type, LocalizationResource resource)
     {
         Controller.AddTags(new[] { new LocalizationTagParameter(resource.Tag, type) });
