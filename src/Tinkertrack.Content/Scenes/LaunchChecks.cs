@@ -47,6 +47,10 @@ public static class LaunchChecks
         string promo = g.Add("PromoController");
         g.Bind(promo, "Settings", settings);
         g.Link(launch, "Complete", promo, "Initialize");
+
+        // The other-apps catalogue takes its addresses when the application is initialised.
+        string otherApps = g.Add("AnotherGamesControllerComponent");
+        g.Bind(otherApps, "Settings", settings);
     }
 
     private static JObject Permission(GameApp.AndroidPermission permission, bool required) =>
