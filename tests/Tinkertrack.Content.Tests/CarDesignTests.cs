@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Tinkertrack.Content.Designs;
 using Tinkertrack.Content.Models;
 using Tinkertrack.Content.Records;
@@ -51,7 +52,9 @@ public class CarDesignTests
         Assert.Equal("DibboGameplayLogicComponent", digger.LogicClass);
         Assert.Equal("HelicopterLogicComponent", DemoCars.ById(DemoCars.Helicopter).LogicClass);
         var actions = CarRecords.GameplayData(digger, DemoTracks.City)["_actions"]!;
-        Assert.Equal(1, (int)actions.Single()["_id"]);
+        // The first action is the interactive button's; the digger's own comes second, so it gets a button.
+        Assert.Equal(new[] { 0, 1 }, actions.Select(a => (int)a["_id"]));
+        Assert.Equal(JTokenType.Null, actions[0]!["_image"]!.Type);
         Assert.Empty(CarRecords.GameplayData(DemoCars.ById(DemoCars.Taxi), DemoTracks.City)["_actions"]!);
     }
 

@@ -53,20 +53,26 @@ public class PrefabTests
     }
 
     [Fact]
-    public void APoolBlockHasTwoLanesOfWayPointsConnectorsStarsOnTheCollectLayerAndSpawns()
+    public void APoolBlockHasConnectorsARoadOfWayPointsOnlyStarsOnTheCollectLayerAndTypedSpawns()
     {
+        Tessary.Components.ComponentLibrary.Register();
         var track = DemoTracks.ById(DemoTracks.City);
         using var host = new HeadlessHost();
         var block = Prefab.FromText(TrackPrefabs.PoolBlock(track, 1).ToJson(false)).Instantiate();
         host.Step();
-        for (int lane = 0; lane < 2; lane++)
+        var road = block.Transform.Find("Road");
+        Assert.Equal(TrackPrefabs.WayPoints, road.ChildCount);
+        for (int i = 0; i < road.ChildCount; i++)
         {
-            var way = block.Transform.Find($"Ways/Way{lane}");
-            Assert.Equal(TrackPrefabs.WayPointsPerLane, way.ChildCount);
-            Assert.True(way.GetChild(0).LocalPosition.Z < way.GetChild(way.ChildCount - 1).LocalPosition.Z);
+            var point = road.GetChild(i);
+            Assert.Equal(0, point.ChildCount);
+            Assert.Empty(point.SceneObject.Behaviours);
+            Assert.InRange(point.LocalPosition.Z, 0.01f, TrackPrefabs.BlockLength - 0.01f);
+            if (i > 0) Assert.True(point.LocalPosition.Z > road.GetChild(i - 1).LocalPosition.Z);
         }
-        Assert.Equal(0f, block.Transform.Find("Connectors/Begin").LocalPosition.Z);
-        Assert.Equal(TrackPrefabs.BlockLength, block.Transform.Find("Connectors/End").LocalPosition.Z);
+        Assert.Equal(0f, block.Transform.Find("connector_Left").LocalPosition.Z);
+        Assert.Equal(TrackPrefabs.BlockLength, block.Transform.Find("connector_Right").LocalPosition.Z);
+        Assert.True(block.Transform.Find("RoadSurface").ChildCount > 0);
         var stars = block.Transform.Find("Stars");
         Assert.True(stars.ChildCount > 0);
         for (int i = 0; i < stars.ChildCount; i++)
@@ -75,17 +81,31 @@ public class PrefabTests
             Assert.Equal(TrackLayers.Collect, star.Layer);
             Assert.True(star.GetBehaviour<SphereCollider3D>().IsTrigger);
         }
-        Assert.True(block.Transform.Find("Spawns").ChildCount >= 1);
+        var spawns = block.GetBehaviour<InteractivePointHelper>();
+        Assert.Same(block.Transform.Find("Spawns/Spawn0"), Assert.Single(spawns.GetInteractivePointsByType(InteractiveTypeEnum.Cinematic)));
+        Assert.Same(block.Transform.Find("Spawns/Spawn1"), Assert.Single(spawns.GetInteractivePointsByType(InteractiveTypeEnum.Interlude)));
+        Assert.Equal(new[] { InteractiveTypeEnum.Cinematic, InteractiveTypeEnum.Interlude }, spawns.GetInteractiveTypes());
     }
 
     [Fact]
-    public void TheBaseEndsInAFinishTrigger()
+    public void TheBaseHoldsTheFixedBlocksTheLevelCameraAndAFinishTriggerWithItsCameraAndEffect()
     {
         using var host = new HeadlessHost();
         var root = Prefab.FromText(TrackPrefabs.Base(DemoTracks.ById(DemoTracks.Quarry)).ToJson(false)).Instantiate();
         host.Step();
-        var finish = root.Transform.Find("End/FinishZone");
+        Assert.NotNull(root.Transform.Find(TrackPrefabs.StartConnectorPath));
+        Assert.NotNull(root.Transform.Find(TrackPrefabs.EndConnectorPath));
+        Assert.True(root.Transform.Find("Start/Road").ChildCount >= 2);
+        Assert.True(root.Transform.Find("End/Road").ChildCount >= 2);
+        var camera = root.Transform.Find(TrackPrefabs.LevelCameraPath).SceneObject;
+        Assert.True(camera.ActiveSelf);
+        Assert.NotNull(camera.GetBehaviour<Motor.Rendering.Camera>());
+
+        var finish = root.Transform.Find(TrackPrefabs.FinishZonePath);
+        Assert.Equal(TrackLayers.Finish, finish.SceneObject.Layer);
         Assert.True(finish.SceneObject.GetBehaviour<BoxCollider3D>().IsTrigger);
-        Assert.NotNull(root.Transform.Find("Start/Connectors/End"));
+        Assert.NotNull(finish.GetChild(0).SceneObject.GetBehaviour<Motor.Rendering.Camera>());
+        Assert.False(finish.GetChild(0).SceneObject.ActiveSelf);
+        Assert.NotNull(finish.GetChild(1).SceneObject.GetBehaviour<Motor.Rendering.ParticleEmitter>());
     }
 }

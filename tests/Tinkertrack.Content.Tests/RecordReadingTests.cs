@@ -10,7 +10,12 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
 {
     private readonly BuiltContent _built;
 
-    public RecordReadingTests(BuiltContent built) => _built = built;
+    public RecordReadingTests(BuiltContent built)
+    {
+        _built = built;
+        // The car graphs' classes are looked up in the game's registry, whatever ran before.
+        ClassRegistry.RegisterAssemblyOf<Tinkertrack.GamePlatform>();
+    }
 
     private AssetBundleWrapper Position(string bundle) =>
         new(AssetBundle.LoadFromFile(ContentLayout.PositionPath(_built.Folder, bundle)));
@@ -63,8 +68,8 @@ public class RecordReadingTests : IClassFixture<BuiltContent>
             Assert.Equal(new[] { InteractiveTypeEnum.Cinematic, InteractiveTypeEnum.Interlude }, gameplay.Interactives.Select(i => i.InteractiveType));
             Assert.All(gameplay.Interactives, i => Assert.False(string.IsNullOrEmpty(i.PrefabLink)));
             Assert.Equal(InterludeTypeEnum.PostCinematic, gameplay.Interactives[1].InterludeType);
-            Assert.Equal(design.ActionTrigger != null, gameplay.Actions.Count == 1);
-            if (design.ActionTrigger != null) Assert.NotNull(gameplay.Actions[0].Image);
+            Assert.Equal(design.ActionTrigger != null ? 2 : 0, gameplay.Actions.Count);
+            if (design.ActionTrigger != null) Assert.NotNull(gameplay.Actions[1].Image);
         }
         finally { wrapper.Unload(true); }
     }

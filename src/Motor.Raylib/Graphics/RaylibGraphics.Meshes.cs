@@ -17,7 +17,7 @@ public sealed unsafe partial class RaylibGraphics
     private Shader _lit, _effect;
     private Raylib_cs.Material _material;
     private Texture2D _whiteTexture;
-    private int _ambientLoc, _emissionLoc, _litLoc, _effectLoc, _lightCountLoc, _lightTypeLoc, _lightVectorLoc, _lightColorLoc, _lightRangeLoc;
+    private int _ambientLoc, _emissionLoc, _litLoc, _effectLoc, _uvOffsetLoc, _lightCountLoc, _lightTypeLoc, _lightVectorLoc, _lightColorLoc, _lightRangeLoc;
     private int _effectAmountLoc;
     private bool _inCamera;
     private Matrix4x4 _savedProjection, _savedModelView;
@@ -37,6 +37,7 @@ public sealed unsafe partial class RaylibGraphics
         _emissionLoc = RL.GetShaderLocation(_lit, "emission");
         _litLoc = RL.GetShaderLocation(_lit, "lit");
         _effectLoc = RL.GetShaderLocation(_lit, "effectAmount");
+        _uvOffsetLoc = RL.GetShaderLocation(_lit, "uvOffset");
         _lightCountLoc = RL.GetShaderLocation(_lit, "lightCount");
         _lightTypeLoc = RL.GetShaderLocation(_lit, "lightType");
         _lightVectorLoc = RL.GetShaderLocation(_lit, "lightVector");
@@ -139,6 +140,8 @@ public sealed unsafe partial class RaylibGraphics
         RL.SetShaderValue(_lit, _litLoc, &lit, ShaderUniformDataType.Int);
         RL.SetShaderValue(_lit, _emissionLoc, &emission, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_lit, _effectLoc, &effect, ShaderUniformDataType.Float);
+        var uvOffset = material.GetTextureOffset(MotorMaterial.BaseMapProperty);
+        RL.SetShaderValue(_lit, _uvOffsetLoc, &uvOffset, ShaderUniformDataType.Vec2);
         RL.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(world));
         _meshCount++;
     }

@@ -24,7 +24,7 @@ void main()
 }";
 
     // Ambient plus diffuse from each light; point lights fade to nothing at their range.
-    // "effectAmount" (the material's _EffectAmount) dims and greys the surface.
+    // "effectAmount" (the material's _EffectAmount) dims and greys the surface; "uvOffset" shifts the base map.
     public const string LitFragment = @"#version 330
 #define MAX_LIGHTS 8
 in vec3 fragPosition;
@@ -36,6 +36,7 @@ uniform vec3 ambient;
 uniform vec3 emission;
 uniform int lit;
 uniform float effectAmount;
+uniform vec2 uvOffset;
 uniform int lightCount;
 uniform int lightType[MAX_LIGHTS];
 uniform vec3 lightVector[MAX_LIGHTS];
@@ -44,7 +45,7 @@ uniform float lightRange[MAX_LIGHTS];
 out vec4 finalColor;
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+    vec4 base = texture(texture0, fragTexCoord + uvOffset) * colDiffuse;
     vec3 rgb = base.rgb;
     if (lit == 1)
     {

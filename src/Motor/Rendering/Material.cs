@@ -22,6 +22,7 @@ public sealed class Material : DataObject
     private readonly Dictionary<string, Color> _colors = new();
     private readonly Dictionary<string, Texture> _textures = new();
     private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, System.Numerics.Vector2> _textureOffsets = new();
 
     private static Material _default;
 
@@ -42,6 +43,7 @@ public sealed class Material : DataObject
         foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
         foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in source._textureOffsets) _textureOffsets[kv.Key] = kv.Value;
         RenderOrder = source.RenderOrder;
     }
 
@@ -112,6 +114,16 @@ public sealed class Material : DataObject
     public void SetFloat(string name, float value)
     {
         _floats[Required(name)] = value;
+        Version++;
+    }
+
+    /// <summary>How far a texture property is shifted across the surface, in texture widths (0, 0 when never set).</summary>
+    public System.Numerics.Vector2 GetTextureOffset(string name) =>
+        Canonical(name) is { } n && _textureOffsets.TryGetValue(n, out var o) ? o : System.Numerics.Vector2.Zero;
+
+    public void SetTextureOffset(string name, System.Numerics.Vector2 value)
+    {
+        _textureOffsets[Required(name)] = value;
         Version++;
     }
 

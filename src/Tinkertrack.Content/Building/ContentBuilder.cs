@@ -204,7 +204,8 @@ public static class ContentBuilder
     {
         b.AddPrefab(CarPrefabs.GameplayPrefabName(car), CarPrefabs.Gameplay(car).ToJson(false));
         AddIntroAndBuilding(b, car);
-        b.AddPrefab(CarRecords.CinematicName(car), SetPieces.Cinematic(CarRecords.CinematicName(car), car.Body.Color).ToJson(false));
+        b.AddPrefab(CarRecords.CinematicName(car), SetPieces.Cinematic(CarRecords.CinematicName(car), car.Body.Color, CarRecords.CinematicTimelineName(car)).ToJson(false));
+        MotionRecords.AddTo(b, SetPieces.CinematicMotions(CarRecords.CinematicTimelineName(car)));
         b.AddPrefab(CarRecords.InterludeName(car), SetPieces.Interlude(CarRecords.InterludeName(car), car.Body.Color).ToJson(false));
         AddData(b, CarRecords.CarDataName, CarRecords.CarData(car), RecordClasses.CarData);
         AddData(b, CarRecords.GameplayDataName, CarRecords.GameplayData(car, cinematicTrack: DemoTracks.City), RecordClasses.CarGameplayData);

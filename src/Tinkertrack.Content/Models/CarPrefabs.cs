@@ -23,14 +23,60 @@ public static class CarPrefabs
     public static string GameplayPrefabName(CarDesign car) => car.BundleName + "_gameplay";
     public static string BuildingPrefabName(CarDesign car) => car.BundleName + "_building";
 
-    /// <summary>The car driven on a track; its first child is the view that the flying kind raises.</summary>
+    public const string Spin = "Spin";
+
+    /// <summary>
+    /// The car driven on a track; its first child is the view that the flying kind raises. A pair of wheels
+    /// turns on an inner "Spin" object whose forward is the axle, the axis the driving logic spins wheels about.
+    /// The car has a box collider for the zones it drives through and for taps on it.
+    /// </summary>
     public static SceneBuilder Gameplay(CarDesign car)
     {
         var scene = new SceneBuilder(GameplayPrefabName(car));
         var root = scene.Add(car.Model);
+        root.Add<Motor.Physics.BoxCollider3D>().With(c => { c.Size = new Vector3(2f, 1.8f, 3.8f); c.Center = new Vector3(0, 0.9f, 0); });
         var view = root.AddChild(View);
-        foreach (var part in car.Parts) AddPart(view, part);
+        foreach (var part in car.Parts)
+        {
+            if (IsWheelPair(part)) AddWheelPair(view, part);
+            else AddPart(view, part);
+        }
+        // The car's "Sparkle" state: a ring of little stars over the roof, shown by the interlude.
+        var sparkle = root.AddChild(Sparkle).At(0, 2.6f, 0).Active(false);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = MathF.PI * 2 * i / 6;
+            sparkle.AddChild($"Star{i}").At(MathF.Cos(a) * 0.9f, 0, MathF.Sin(a) * 0.9f).Add<PrimitiveShape>()
+                .With(p => { p.Shape = PrimitiveKind.Sphere; p.Size = new Vector3(0.3f); p.Color = Palette.Star; p.Emission = Palette.Star * 0.5f; });
+        }
+        sparkle.Add<Tinkertrack.RotateSeeker>().With(r => r.Speed = 120f);
         return scene;
+    }
+
+    public const string Sparkle = "Sparkle";
+
+    public static bool IsWheelPair(PartDesign part) => part.Spins && part.Name.EndsWith("Wheels", StringComparison.Ordinal);
+
+    /// <summary>The child path of the object that spins a wheel pair, from the driven car.</summary>
+    public static string WheelSpinPath(PartDesign part) => $"{View}/{part.Name}/{Spin}";
+
+    private static void AddWheelPair(ObjectBuilder parent, PartDesign part)
+    {
+        var pivot = PivotOf(part);
+        var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var undo = Quaternion.Inverse(axle);
+        var spin = parent.AddChild(part.Name).At(pivot).AddChild(Spin).Rotated(axle);
+        foreach (var s in part.Shapes)
+        {
+            spin.AddChild(s.Name).At(Vector3.Transform(s.Center - pivot, undo)).Rotated(undo * s.Rotation).Add<PrimitiveShape>().With(p =>
+            {
+                p.Shape = s.Kind;
+                p.Size = s.Size;
+                p.Corner = s.Corner;
+                p.Color = s.Color;
+                p.Emission = s.Emission;
+            });
+        }
     }
 
     public static string TargetName(PartDesign part) => part.Name + "Target";

@@ -28,10 +28,6 @@ public static class CarLogicGraph
         return g.ToJson();
     }
 
-    /// <summary>What the model component is given: the car's kind and the parts that spin while it drives.</summary>
-    public static JObject ModelData(CarDesign car) => new()
-    {
-        ["Kind"] = car.Kind.ToString(),
-        ["Spinning"] = new JArray(car.Parts.Where(p => p.Spins).Select(p => (JToken)$"{CarPrefabs.View}/{p.Name}")),
-    };
+    /// <summary>What the model component is given: its engine and horn, and what its kind turns, scrolls or raises.</summary>
+    public static JObject ModelData(CarDesign car) => CarKindData.For(car);
 }

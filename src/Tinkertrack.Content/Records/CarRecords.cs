@@ -21,6 +21,9 @@ public static class CarRecords
     public const string GameplaySettingName = "CarGameplaySetting";
 
     public static string CinematicName(CarDesign car) => car.BundleName + "_cinematic";
+    public const string SparkleState = "Sparkle";
+
+    public static string CinematicTimelineName(CarDesign car) => car.BundleName + "_cinematic_timeline";
     public static string InterludeName(CarDesign car) => car.BundleName + "_interlude";
     public static string ActionImageName(CarDesign car) => car.BundleName + "_action";
 
@@ -73,7 +76,12 @@ public static class CarRecords
     public static JObject GameplayData(CarDesign car, int cinematicTrack)
     {
         var actions = new JArray();
-        if (car.ActionTrigger != null) actions.Add(new JObject { ["_id"] = 1, ["_image"] = Asset(ActionImageName(car)) });
+        // The first action belongs to the interactive button (its picture, none here); a car's own action comes second.
+        if (car.ActionTrigger != null)
+        {
+            actions.Add(new JObject { ["_id"] = 0, ["_image"] = null });
+            actions.Add(new JObject { ["_id"] = 1, ["_image"] = Asset(ActionImageName(car)) });
+        }
         return new JObject
         {
             ["_actions"] = actions,
@@ -82,7 +90,15 @@ public static class CarRecords
                 ["_engineClip"] = Asset(SoundLibrary.EngineName(car.Kind)),
                 ["_signalClip"] = Asset(SoundLibrary.HornName(car)),
             },
-            ["_states"] = new JArray(),
+            // The interlude puts the car in its sparkle state; the next interlude takes it out again.
+            ["_states"] = new JArray(new JObject
+            {
+                ["_id"] = SparkleState,
+                ["_animationState"] = "",
+                ["_enabledObject"] = new JArray(Value(CarPrefabs.Sparkle)),
+                ["_disabledObject"] = new JArray(),
+                ["_trackLimitation"] = new JArray(),
+            }),
             ["_interludePropability"] = 100f,
             ["_interactives"] = new JArray
             {
@@ -127,7 +143,20 @@ public static class CarRecords
         ["_autoActivation"] = type == 2,
         ["_hasMusicTrack"] = hasMusic,
         ["_blockMotionTime"] = type == 2 ? 1.5f : 0f,
-        ["_carStateId"] = "",
-        ["_skins"] = new JArray(),
+        ["_carStateId"] = type == 2 ? SparkleState : "",
+        // The cinematic's house wears a red roof on the city street and a red or a blue one elsewhere.
+        ["_skins"] = type == 1
+            ? new JArray(Skin("RedRoof", SetPieces.RedRoof, SetPieces.BlueRoof, new JArray()),
+                Skin("BlueRoof", SetPieces.BlueRoof, SetPieces.RedRoof, new JArray(DemoTracks.Quarry, DemoTracks.Seaside)))
+            : new JArray(),
+    };
+
+    private static JObject Skin(string id, string shown, string hidden, JArray tracks) => new()
+    {
+        ["_id"] = id,
+        ["_animationState"] = "",
+        ["_enabledObject"] = new JArray(Value(shown)),
+        ["_disabledObject"] = new JArray(Value(hidden)),
+        ["_trackLimitation"] = tracks,
     };
 }

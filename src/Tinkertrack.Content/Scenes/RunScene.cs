@@ -51,6 +51,7 @@ public static class RunScene
         AddFadeCover(canvas, links, run);
 
         Controllers(run);
+        RunDriving.Add(scene, screens, links, run);
 
         var logic = scene.Add(ControllerObject);
         var objectLinks = new JArray(links.Select(l => new JObject { ["_id"] = l.Id, ["_obj"] = new JObject { ["$ref"] = l.Obj.Id } }));

@@ -24,7 +24,7 @@ public static class RunSceneData
         File.WriteAllText(System.IO.Path.Combine(MainSceneLayout.Scenes(contentFolder), RunSceneName + ".json"), RunScene.Json(), Utf8);
         File.WriteAllText(System.IO.Path.Combine(Mixers(contentFolder), MixerName + ".json"), JsonConvert.SerializeObject(Mixer(), Formatting.Indented), Utf8);
         File.WriteAllBytes(System.IO.Path.Combine(Motions(contentFolder), MotionsBundle + ".bundle"), Records.MotionRecords.Bundle(MotionsBundle, RunScene.Motions()));
-        foreach (var (name, sound) in Music().Concat(BuildingPhaseScene.Sounds()))
+        foreach (var (name, sound) in Music().Concat(BuildingPhaseScene.Sounds()).Concat(RunDriving.Sounds()))
             File.WriteAllBytes(System.IO.Path.Combine(MainSceneLayout.Sounds(contentFolder), name + ".wav"), sound.ToWav());
     }
 

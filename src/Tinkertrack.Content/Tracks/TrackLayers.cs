@@ -1,8 +1,10 @@
 namespace Tinkertrack.Content.Tracks;
 
-/// <summary>The object layers the track blocks use. The game names layer 8 "Collect" before a run starts.</summary>
+/// <summary>The object layers of the track blocks, the same numbers the game names before a run starts.</summary>
 public static class TrackLayers
 {
-    public const int Collect = 8;
-    public const string CollectName = "Collect";
+    public const int Collect = GameplayLayers.Collect;
+    public const int Entry = GameplayLayers.Entry;
+    public const int Finish = GameplayLayers.Finish;
+    public const string CollectName = GameplayLayers.CollectName;
 }

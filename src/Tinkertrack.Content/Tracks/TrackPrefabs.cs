@@ -2,24 +2,31 @@ using System.Numerics;
 using Motor;
 using Motor.Physics;
 using Motor.Rendering;
+using Newtonsoft.Json.Linq;
 using Tinkertrack.Content.Designs;
 
 namespace Tinkertrack.Content.Tracks;
 
 /// <summary>
-/// The scene-object templates of a track: the base (start and end blocks, the finish zone), a pool of six
-/// blocks and, per weather, an effects object and a lighting object. Each block is
-/// <see cref="BlockLength"/> long along +z and holds:
-/// "Road", "Ways/Way{n}/Point{k}" (road way points, two lanes), "Connectors/Begin" and "Connectors/End",
-/// "Stars/Star{k}" on the "Collect" layer with a trigger sphere, "Spawns/Spawn{k}" for interactives,
-/// and scenery beside the road.
+/// The scene-object templates of a track: the base (start and end blocks, the level camera, the finish zone), a
+/// pool of six blocks and, per weather, an effects object and a lighting object. Each block is
+/// <see cref="BlockLength"/> long along +z and holds: "connector_Left" (at its start) and "connector_Right" (at its
+/// end), "Road" whose direct children are the road's way points in driving order (none on a block's edge, so
+/// joined blocks never repeat a point), "RoadSurface" (the drawn road), "Stars/Star{k}" on the "Collect" layer with
+/// a trigger sphere, "Spawns/Spawn{k}" listed by the block's <see cref="InteractivePointHelper"/> (one spawn for a
+/// cinematic, one for an interlude), and scenery beside the road.
 /// </summary>
 public static class TrackPrefabs
 {
     public const float BlockLength = 20f;
     public const int PoolSize = 6;
-    public const int WayPointsPerLane = 6;
-    public const float LaneOffset = 1.4f;
+    public const int WayPoints = 5;
+    public const string StartBlockPath = "Start";
+    public const string StartConnectorPath = "Start/connector_Right";
+    public const string EndBlockPath = "End";
+    public const string EndConnectorPath = "End/connector_Left";
+    public const string LevelCameraPath = "LevelCamera";
+    public const string FinishZonePath = "End/FinishZone";
 
     public static string BaseName(TrackDesign t) => t.BundleName + "_base";
     public static string BlockName(TrackDesign t, int index) => $"{t.BundleName}_block{index}";
@@ -30,15 +37,38 @@ public static class TrackPrefabs
     {
         var scene = new SceneBuilder(BaseName(t));
         var root = scene.Add(t.Key + "Base");
-        var start = root.AddChild("Start");
+        var start = root.AddChild(StartBlockPath);
         Block(start, t, -1, curve: 0, stars: 0);
         start.AddChild("StartGate").At(0, 0, 2).Add<PrimitiveShape>().With(p => Shape(p, PrimitiveKind.RoundedBox, new Vector3(7, 0.5f, 0.5f), t.Accent));
-        var end = root.AddChild("End").At(0, 0, BlockLength * 6);
+        var end = root.AddChild(EndBlockPath).At(0, 0, BlockLength * 6);
         Block(end, t, -2, curve: 0, stars: 0);
-        var finish = end.AddChild("FinishZone").At(0, 1, BlockLength * 0.6f);
+        // Behind and above the car at a three-quarter view; the follow camera keeps this offset to the car.
+        root.AddChild(LevelCameraPath).At(3.5f, 5.5f, WayPointZ(0) - 8f).Rotated(24, -18, 0).Add<Camera>()
+            .With(c => { c.FieldOfView = 55f; c.BackgroundColor = Palette.Sky; });
+
+        // The finish: an arch with flags over a trigger on the "Finish" layer; its first child is the finish
+        // camera, its second the effect, both switched on when the car crosses it.
+        var finish = end.AddChild("FinishZone").At(0, 1, BlockLength * 0.6f).Layer(TrackLayers.Finish);
         finish.Add<BoxCollider3D>().With(c => { c.IsTrigger = true; c.Size = new Vector3(8, 3, 2); });
-        finish.AddChild("FinishLine").Add<PrimitiveShape>().With(p => Shape(p, PrimitiveKind.Box, new Vector3(6, 0.05f, 1), Palette.White));
-        finish.AddChild("Flag").At(3.5f, 1.2f, 0).Add<PrimitiveShape>().With(p => Shape(p, PrimitiveKind.RoundedBox, new Vector3(0.1f, 1.2f, 0.9f), Palette.Yellow));
+        finish.AddChild("FinishCamera").At(-6, 3, 7).Rotated(12, 140, 0).Active(false).Add<Camera>()
+            .With(c => { c.FieldOfView = 50f; c.BackgroundColor = Palette.Sky; });
+        finish.AddChild("FinishEffect").At(0, 3.5f, 0).Active(false).Add<ParticleEmitter>().With(e =>
+        {
+            e.Shape = EmitterShape.Cone;
+            e.ConeAngle = 40f;
+            e.Rate = 60f;
+            e.StartLifetime = new ParticleRange(1f, 1.6f);
+            e.StartSpeed = new ParticleRange(4, 6);
+            e.StartSize = new ParticleRange(0.2f, 0.35f);
+            e.StartColor = Palette.Yellow;
+            e.Gravity = new Vector3(0, -5, 0);
+            e.Seed = (uint)(t.Id * 17 + 5);
+        });
+        finish.AddChild("FinishLine").At(0, -0.95f, 0).Add<PrimitiveShape>().With(p => Shape(p, PrimitiveKind.Box, new Vector3(6, 0.05f, 1), Palette.White));
+        finish.AddChild("PostLeft").At(-3.5f, 1f, 0).Add<PrimitiveShape>().With(p => Shape(p, PrimitiveKind.Cylinder, new Vector3(0.3f, 4, 0.3f), Palette.Red));
+        finish.AddChild("PostRight").At(3.5f, 1f, 0).Add<PrimitiveShape>().With(p => Shape(p, PrimitiveKind.Cylinder, new Vector3(0.3f, 4, 0.3f), Palette.Red));
+        finish.AddChild("Arch").At(0, 3.1f, 0).Add<PrimitiveShape>().With(p => Shape(p, PrimitiveKind.RoundedBox, new Vector3(7.6f, 0.5f, 0.5f), t.Accent));
+        finish.AddChild("Flag").At(3.5f, 3.7f, 0).Add<PrimitiveShape>().With(p => Shape(p, PrimitiveKind.RoundedBox, new Vector3(0.1f, 0.8f, 0.9f), Palette.Yellow));
         return scene;
     }
 
@@ -96,48 +126,55 @@ public static class TrackPrefabs
         return scene;
     }
 
-    /// <summary>Where lane <paramref name="lane"/>'s way point <paramref name="k"/> of a block with that bend lies.</summary>
-    public static Vector3 WayPoint(float curve, int lane, int k)
+    /// <summary>How far along its block way point <paramref name="k"/> lies: evenly spaced, never on an edge.</summary>
+    public static float WayPointZ(int k) => BlockLength * (k + 0.5f) / WayPoints;
+
+    /// <summary>Where the road's way point <paramref name="k"/> of a block with that bend lies.</summary>
+    public static Vector3 WayPoint(float curve, int k)
     {
-        float z = BlockLength * k / (WayPointsPerLane - 1);
-        float x = curve * MathF.Sin(MathF.PI * z / BlockLength) + (lane == 0 ? -LaneOffset : LaneOffset) * 0.5f;
-        return new Vector3(x, 0.05f, z);
+        float z = WayPointZ(k);
+        return new Vector3(curve * MathF.Sin(MathF.PI * z / BlockLength), 0.05f, z);
     }
+
+    /// <summary>The road's centre line at a distance along the block (the way points lie on it).</summary>
+    private static Vector3 RoadAt(float curve, float z) => new(curve * MathF.Sin(MathF.PI * z / BlockLength), 0.05f, z);
 
     private static void Block(ObjectBuilder root, TrackDesign t, int index, float curve, int stars)
     {
         root.AddChild("Ground").At(0, -0.05f, BlockLength / 2).Add<PrimitiveShape>().With(p => Shape(p, PrimitiveKind.Box, new Vector3(40, 0.1f, BlockLength), t.Ground));
-        var road = root.AddChild("Road");
-        for (int k = 0; k < WayPointsPerLane - 1; k++)
+        var surface = root.AddChild("RoadSurface");
+        const int pieces = 5;
+        for (int k = 0; k < pieces; k++)
         {
-            var a = WayPoint(curve, 0, k) + WayPoint(curve, 1, k);
-            var b = WayPoint(curve, 0, k + 1) + WayPoint(curve, 1, k + 1);
-            var mid = (a + b) * 0.25f;
+            var a = RoadAt(curve, BlockLength * k / pieces);
+            var b = RoadAt(curve, BlockLength * (k + 1) / pieces);
+            var mid = (a + b) * 0.5f;
             float yaw = MathF.Atan2(b.X - a.X, b.Z - a.Z) * 180f / MathF.PI;
-            road.AddChild($"Piece{k}").At(mid.X, 0.02f, mid.Z).Rotated(0, yaw, 0).Add<PrimitiveShape>()
-                .With(p => Shape(p, PrimitiveKind.Box, new Vector3(4.2f, 0.06f, BlockLength / (WayPointsPerLane - 1) + 0.6f), t.Road));
+            surface.AddChild($"Piece{k}").At(mid.X, 0.02f, mid.Z).Rotated(0, yaw, 0).Add<PrimitiveShape>()
+                .With(p => Shape(p, PrimitiveKind.Box, new Vector3(4.2f, 0.06f, BlockLength / pieces + 0.6f), t.Road));
+            surface.AddChild($"Mark{k}").At(mid.X, 0.06f, mid.Z).Rotated(0, yaw, 0).Add<PrimitiveShape>()
+                .With(p => Shape(p, PrimitiveKind.Box, new Vector3(0.18f, 0.02f, BlockLength / pieces * 0.45f), Palette.White));
         }
-        var ways = root.AddChild("Ways");
-        for (int lane = 0; lane < 2; lane++)
-        {
-            var way = ways.AddChild($"Way{lane}");
-            for (int k = 0; k < WayPointsPerLane; k++) way.AddChild($"Point{k}").At(WayPoint(curve, lane, k));
-        }
-        var connectors = root.AddChild("Connectors");
-        connectors.AddChild("Begin").At(0, 0, 0);
-        connectors.AddChild("End").At(0, 0, BlockLength);
+        var road = root.AddChild("Road");
+        for (int k = 0; k < WayPoints; k++) road.AddChild($"Point{k}").At(WayPoint(curve, k));
+        root.AddChild("connector_Left").At(0, 0, 0);
+        root.AddChild("connector_Right").At(0, 0, BlockLength);
 
         var starRoot = root.AddChild("Stars");
         for (int s = 0; s < stars; s++)
         {
-            int lane = s % 2, k = 1 + s % (WayPointsPerLane - 2);
-            var star = starRoot.AddChild($"Star{s}").At(WayPoint(curve, lane, k) + new Vector3(0, 1f, 0)).Layer(TrackLayers.Collect);
+            float z = BlockLength * (s + 1f) / (stars + 1f);
+            var star = starRoot.AddChild($"Star{s}").At(RoadAt(curve, z) + new Vector3(0, 1f, 0)).Layer(TrackLayers.Collect);
             star.Add<PrimitiveShape>().With(p => Shape(p, PrimitiveKind.Sphere, new Vector3(0.7f), Palette.Star, emit: true));
             star.Add<SphereCollider3D>().With(c => { c.IsTrigger = true; c.Radius = 0.6f; });
+            star.Add<RotateSeeker>().With(r => r.Speed = 90f);
         }
         var spawns = root.AddChild("Spawns");
-        spawns.AddChild("Spawn0").At(WayPoint(curve, 0, WayPointsPerLane / 2) + new Vector3(-4, 0, 0));
-        spawns.AddChild("Spawn1").At(WayPoint(curve, 1, WayPointsPerLane / 2) + new Vector3(4, 0, 0));
+        var cinematicSpawn = spawns.AddChild("Spawn0").At(RoadAt(curve, BlockLength / 2) + new Vector3(-4.5f, 0, 0));
+        var interludeSpawn = spawns.AddChild("Spawn1").At(RoadAt(curve, BlockLength / 2) + new Vector3(4.5f, 0, 0));
+        root.Add<InteractivePointHelper>().SetJson("_interactivePointsData", new JArray(
+            SpawnEntry(InteractiveTypeEnum.Cinematic, cinematicSpawn),
+            SpawnEntry(InteractiveTypeEnum.Interlude, interludeSpawn)).ToString());
 
         var scenery = root.AddChild("Scenery");
         for (int side = 0; side < 2; side++)
@@ -148,6 +185,12 @@ public static class TrackPrefabs
                 AddSceneryItem(item, t, (index + side + n) & 3);
             }
     }
+
+    private static JObject SpawnEntry(InteractiveTypeEnum type, ObjectBuilder point) => new()
+    {
+        ["_interactiveType"] = (int)type,
+        ["_points"] = new JArray(new JObject { ["$ref"] = point.Id }),
+    };
 
     private static void AddSceneryItem(ObjectBuilder item, TrackDesign t, int variant)
     {

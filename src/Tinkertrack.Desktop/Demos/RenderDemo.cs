@@ -14,7 +14,7 @@ public static class RenderDemo
 {
     public static void Build(GameHost host)
     {
-        const int carLayer = 8;
+        const int carLayer = 12;
         if (Layers.LayerToName(carLayer) == "") Layers.SetName(carLayer, "Cars");
         SortingLayers.Set("Background", SortingLayers.DefaultName, "Foreground");
 

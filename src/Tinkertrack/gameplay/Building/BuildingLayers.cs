@@ -5,14 +5,15 @@ using Motor.Rendering;
 namespace Tinkertrack;
 
 /// <summary>
-/// The object layers of the building scene. The game's layer table gives the selected detail layer 9; a name the
+/// The object layers of the building scene. The game's layer table gives the selected detail layer 11 (8 to 10
+/// are the drive's "Collect", "Entry" and "Finish"); a name the
 /// table lacks is given to that layer (logged) so that a detail in the child's hand is never drawn on a stray layer.
 /// </summary>
 public static class BuildingLayers
 {
-    public const int SelectedDetailLayer = 9;
+    public const int SelectedDetailLayer = 11;
 
-    /// <summary>Names layer 9 "SelectedDetail" unless some layer already has that name.</summary>
+    /// <summary>Names layer 11 "SelectedDetail" unless some layer already has that name.</summary>
     public static void Ensure(string name = "SelectedDetail")
     {
         if (Layers.NameToLayer(name) >= 0) return;

@@ -1,0 +1,7 @@
+namespace Bezier;
+
+public enum SplineSegmentType
+{
+    Linear = 0,
+    Curve = 1,
+}
