@@ -38,15 +38,23 @@ public sealed class AnalyticsStartTests : IDisposable
         lock (_lines) return _lines.FindIndex(l => l.StartsWith(start, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Permissions_consent_and_analytics_come_before_the_launch_and_the_files_hold_it_in_order()
+    /// <summary>The game's real start over the built content and the embedded server, on the headless host.</summary>
+    private (HeadlessHost, StartWatcher, Tinkertrack.Server.EmbeddedServer) Start(StartOptions options)
     {
         Paths.SetDataFolder(_data);
         var content = LocalContent.Prepare(_data);
-        using var server = LocalContent.Serve(content, _data);
-        using var host = new HeadlessHost(1280, 720, 1f / 30f);
+        var server = LocalContent.Serve(content, _data);
+        var host = new HeadlessHost(1280, 720, 1f / 32f);
         Motor.Rendering.FontLibrary.LoadDefaults();
-        var watcher = MainGame.Start(host, content, server.Addresses, new StartOptions { AutoLanguage = 0 });
+        return (host, MainGame.Start(host, content, server.Addresses, options), server);
+    }
+
+    [Fact]
+    public void Permissions_consent_and_analytics_come_before_the_launch_and_the_files_hold_it_in_order()
+    {
+        var (host, watcher, server) = Start(new StartOptions { AutoLanguage = 0 });
+        using var _ = server;
+        using var __ = host;
         Assert.True(host.StepUntil(() => watcher.MainScreenRaised, maxFrames: 200_000), "the main screen was never asked for");
         host.Step(10);
 
@@ -72,12 +80,9 @@ public sealed class AnalyticsStartTests : IDisposable
     [Fact]
     public void A_run_reports_its_intro_after_the_launch()
     {
-        Paths.SetDataFolder(_data);
-        var content = LocalContent.Prepare(_data);
-        using var server = LocalContent.Serve(content, _data);
-        using var host = new HeadlessHost(1280, 720, 1f / 32f);
-        Motor.Rendering.FontLibrary.LoadDefaults();
-        var watcher = MainGame.Start(host, content, server.Addresses, new StartOptions { AutoLanguage = 0, RunCar = 1, RunTrack = 20 });
+        var (host, watcher, server) = Start(new StartOptions { AutoLanguage = 0, RunCar = 1, RunTrack = 20 });
+        using var _ = server;
+        using var __ = host;
         Assert.True(host.StepUntil(() => watcher.RunSceneLoaded, 200_000), "the run scene never loaded");
         var controller = CommonGameplayController.Current;
         Assert.True(host.StepUntil(() => controller.Phase == RunPhase.Building, 32 * 40), "the building never began");

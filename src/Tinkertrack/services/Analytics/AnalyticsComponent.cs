@@ -59,11 +59,7 @@ public sealed class AnalyticsComponent : LogicComponentWithEventSubscribers
     }
 
     /// <summary>The metrics service's key from "SDKApiKeys"; empty when the settings give none.</summary>
-    private string ApiKey()
-    {
-        var keys = Settings.VariableWasSet ? Settings.Value?.GetSetting(GameApp.SDK_API_KEY_STR) : null;
-        return keys != null && keys.TryGet<string>(_API_KEY_STR, out var key) && key != null ? key : "";
-    }
+    private string ApiKey() => ServiceSettings.Text(Settings.VariableWasSet ? Settings.Value : null, GameApp.SDK_API_KEY_STR, _API_KEY_STR);
 
     private void OnApplicationPause(bool paused) => PauseChanged(paused);
 

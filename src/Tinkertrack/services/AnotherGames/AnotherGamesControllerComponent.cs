@@ -18,10 +18,11 @@ public sealed class AnotherGamesControllerComponent : LogicComponentWithEventSub
     private void OnInitialized(GameApp.Messages.Initialized message)
     {
         var set = Settings.VariableWasSet ? Settings.Value : null;
-        var local = set?.GetSetting(GameApp.LOCAL_SET_STR);
-        var external = set?.GetSetting(GameApp.EXTERNAL_RES_STR);
-        _ = GameApp.Instance.AnotherGames?.Initialize(new object[] { Text(local, _APP_ID), Text(external, _ANOTHER_GAMES_CATALOG_URL), Text(external, _ANOTHER_GAMES_IMAGES_URL) });
+        _ = GameApp.Instance.AnotherGames?.Initialize(new object[]
+        {
+            ServiceSettings.Text(set, GameApp.LOCAL_SET_STR, _APP_ID),
+            ServiceSettings.Text(set, GameApp.EXTERNAL_RES_STR, _ANOTHER_GAMES_CATALOG_URL),
+            ServiceSettings.Text(set, GameApp.EXTERNAL_RES_STR, _ANOTHER_GAMES_IMAGES_URL),
+        });
     }
-
-    private static string Text(Setting setting, string key) => setting != null && setting.TryGet<string>(key, out var value) ? value : null;
 }

@@ -58,9 +58,5 @@ public sealed class VersionVerificationComponent : LogicComponent
         }));
     }
 
-    private string Text(string asset, string key)
-    {
-        var setting = Settings.VariableWasSet ? Settings.Value?.GetSetting(asset) : null;
-        return setting != null && setting.TryGet<string>(key, out var value) ? value ?? "" : "";
-    }
+    private string Text(string asset, string key) => ServiceSettings.Text(Settings.VariableWasSet ? Settings.Value : null, asset, key);
 }

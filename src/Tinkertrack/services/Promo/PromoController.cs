@@ -22,9 +22,9 @@ public sealed class PromoController : LogicComponentWithEventSubscribers
     private async void OnInitialize()
     {
         var set = Settings.VariableWasSet ? Settings.Value : null;
-        string appId = Text(set?.GetSetting(GameApp.LOCAL_SET_STR), AppIdKey);
+        string appId = ServiceSettings.Text(set, GameApp.LOCAL_SET_STR, AppIdKey);
         var promo = set?.GetSetting(GameApp.PROMO_SET_STR);
-        string url = Text(set?.GetSetting(GameApp.EXTERNAL_RES_STR), ServerKey);
+        string url = ServiceSettings.Text(set, GameApp.EXTERNAL_RES_STR, ServerKey);
         try
         {
             var service = GameApp.Instance.PromoController;
@@ -36,6 +36,4 @@ public sealed class PromoController : LogicComponentWithEventSubscribers
         }
         Complete.Execute();
     }
-
-    private static string Text(Setting setting, string key) => setting != null && setting.TryGet<string>(key, out var value) ? value ?? "" : "";
 }
