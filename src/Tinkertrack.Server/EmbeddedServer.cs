@@ -111,6 +111,7 @@ public sealed class EmbeddedServer : IDisposable, IAsyncDisposable
         var content = new ContentFolder(ContentRoot);
         ContentEndpoints.Map(app, content, _log);
         ConnectionCheckEndpoint.Map(app);
+        DataPrivacyEndpoint.Map(app);
         CountryEndpoint.Map(app, DataRoot, _options.CountryCode, _log);
         FieldDocumentEndpoint.Map(app, "/promo", new DataDocuments(Path.Combine(DataRoot, "promo"), "Promo", _log), PromotionDefaults.Document, _options.MaxFormBytes);
         FieldDocumentEndpoint.Map(app, "/other-apps", new DataDocuments(Path.Combine(DataRoot, "other-apps"), "OtherApps", _log), OtherAppsDefaults.Document, _options.MaxFormBytes);

@@ -39,6 +39,9 @@ public sealed class ServiceAddresses
     /// <summary>"LogSendUrl".</summary>
     public string LogSendUrl => BaseUrl + "/logs";
 
+    /// <summary>"DataPrivacyUrl": the analytics service's data-privacy pages, one per player id below it.</summary>
+    public string DataPrivacyUrl => BaseUrl + "/data-privacy";
+
     /// <summary>The remote configuration document.</summary>
     public string RemoteConfigUrl => BaseUrl + "/config";
 
@@ -56,5 +59,6 @@ public sealed class ServiceAddresses
         ["AnotherGamesCatalogUrl"] = AnotherGamesCatalogUrl,
         ["AnotherGamesImages"] = AnotherGamesImages,
         ["LogSendUrl"] = LogSendUrl,
+        ["DataPrivacyUrl"] = DataPrivacyUrl,
     };
 }

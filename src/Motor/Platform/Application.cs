@@ -21,14 +21,20 @@ public static class Application
     /// schemes) is refused. Where the machine has no opener the link is written to the log instead.
     /// Returns true when the link was handed to an opener.
     /// </summary>
-    public static bool OpenUrl(string url)
+    public static bool OpenUrl(string url) => OpenUrl(url, logAddress: true);
+
+    /// <summary>
+    /// As <see cref="OpenUrl(string)"/>; with <paramref name="logAddress"/> false the link is personal (it names
+    /// the user) and no log line written here or by the opener holds it.
+    /// </summary>
+    public static bool OpenUrl(string url, bool logAddress)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
         {
-            Log.Error($"[Application]: refused to open '{url}': only http, https and mailto links are opened");
+            Log.Error($"[Application]: refused to open {(logAddress ? "'" + url + "'" : "a private link")}: only http, https and mailto links are opened");
             return false;
         }
-        return Opener.Open(uri.AbsoluteUri);
+        return Opener.Open(uri.AbsoluteUri, logAddress);
     }
 
     /// <summary>Opens a new mail to <paramref name="to"/> with a subject and body, through <see cref="OpenUrl"/>.</summary>
@@ -51,6 +57,9 @@ public static class Application
 public interface ISystemOpener
 {
     bool Open(string url);
+
+    /// <summary>Opens the link; with <paramref name="logAddress"/> false no log line holds it.</summary>
+    bool Open(string url, bool logAddress) => Open(url);
 }
 
 /// <summary>
@@ -66,18 +75,21 @@ public sealed class SystemOpener : ISystemOpener
         return p != null;
     };
 
-    public bool Open(string url)
+    public bool Open(string url) => Open(url, logAddress: true);
+
+    public bool Open(string url, bool logAddress)
     {
+        var shown = logAddress ? url : "a private link";
         var info = StartInfoFor(url);
         if (info == null)
         {
-            Log.Info($"[Application]: no system opener here; the link is {url}");
+            Log.Info($"[Application]: no system opener here; the link is {shown}");
             return false;
         }
         try { return Start(info); }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Warning($"[Application]: could not open {url}: {e.Message}");
+            Log.Warning($"[Application]: could not open {shown}: {e.Message}");
             return false;
         }
     }

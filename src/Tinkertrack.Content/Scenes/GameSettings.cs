@@ -30,6 +30,8 @@ public static class GameSettings
             ("UseEncryption", "Bool", "true"), ("UseAds", "Bool", "true"), ("UseAnalytics", "Bool", "true"),
             ("UsePush", "Bool", "true"), ("UseParentalControl", "Bool", "true"), ("UsePromo", "Bool", "true"),
             ("DebugApp", "Bool", "false"),
+            // Where the settings screen's support mail goes.
+            ("SupportEmail", "String", "support@tinkertrack.example"),
             // The consent window asks for the player's age on a very first start.
             ("ShowAgeRequest", "Bool", "true"),
             // The desktop's own key for the stored records; a build for shipping sets its own.
@@ -58,6 +60,8 @@ public static class GameSettings
         [ABTest] = Document(ABTest, ("CurrentExperiment", "String", ""), ("ExperimentVariant", "Int", "0")),
         [ExternalResources] = Document(ExternalResources,
             (BaseServerUrl, "String", ""),
+            // The support log upload and the analytics service's data-privacy pages (the program fills both).
+            ("LogSendUrl", "String", ""), ("DataPrivacyUrl", "String", ""),
             ("PlatformBundleUrl", "String", ContentLayout.PlatformBundleUrl),
             ("PlatformPositionsBundleUrl", "String", ContentLayout.PlatformPositionsBundleUrl),
             ("PlatformExtensionsBundleUrl", "String", ContentLayout.PlatformExtensionsBundleUrl),

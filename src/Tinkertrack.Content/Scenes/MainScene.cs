@@ -48,10 +48,16 @@ public static class MainScene
 
         // The screens live on the wide canvas; the same windows fit the 4:3 one because they are centred.
         var loading = LoadingScreen(wide, links, graph);
+        var grownUps = new List<(string Id, string Field)>(SettingsScreen.Add(wide, links, graph));
         LanguagesWindow(wide, links, graph);
         ParentalGateWindow.Add(wide, links, graph);
         string consent = ConsentWindows.Add(wide, links, graph);
         var prizes = PuzzleScreens.Add(wide, links, graph);
+        SignWindow.Add(wide, links, graph);
+        grownUps.Add(RateWindow.Add(wide, links, graph));
+        ShareWindow.Add(wide, links, graph);
+        HelpWindow.Add(wide, links, graph);
+        AuthorsWindow.Add(wide, links, graph);
         Dialog(wide, links, graph);
         Alert(wide, links, graph);
         Centered(square, "Fit Frame", new Vector2(1024, 768));
@@ -67,6 +73,7 @@ public static class MainScene
         graph.Bind(consent, "Settings", settings);
         graph.Bind(prizes.PuzzlesModel, "Settings", settings);
         graph.Bind(prizes.Validator, "Settings", settings);
+        foreach (var (id, field) in grownUps) graph.Bind(id, field, settings);
         MainSceneServices.Overlay(scene);
 
         var logic = scene.Add(ControllerObject);
@@ -93,6 +100,8 @@ public static class MainScene
         string settings = g.Add("VariableSettingSet", new JObject { ["_value"] = settingsValue }.ToString());
 
         string app = g.Add("GameAppComponent");
+        // The graphics level chosen in the settings takes effect as the scene's graph is built.
+        g.Add("ApplyQualityLevel");
         g.Bind(app, "Settings", settings);
         string launch = g.Add("GameAppLaunchMessage");
         string common = g.Add("CommonAppController", new JObject

@@ -30,6 +30,8 @@ public static class MainSceneServices
         overlay.Add<AdsMediationCanvas>();
         overlay.Add<InAppNoticeView>();
         overlay.Add<ActivityIndicatorView>();
+        // The user log the settings screen's support sends: started with the scene, kept across loads.
+        scene.Add("User Log").Add<LogHostHelper>();
     }
 
     /// <summary>Adds the service components to the graph; they start on the launch component's Complete.</summary>

@@ -8,7 +8,7 @@ namespace Tinkertrack.Content.Scenes;
 public static class ScenePictures
 {
     public const string StudioLogo = "studio_logo", GameLogo = "game_logo", OruFace = "oru_face";
-    public const string Panel = "panel", ButtonFace = "button", Bar = "bar", Backdrop = "backdrop";
+    public const string Panel = "panel", ButtonFace = "button", Bar = "bar", Backdrop = "backdrop", Star = "rate_star";
 
     public static IReadOnlyList<(string Name, Func<Picture> Draw)> All { get; } = new (string, Func<Picture>)[]
     {
@@ -16,6 +16,13 @@ public static class ScenePictures
         (Panel, () => Rounded(256, 256, 40, new Color(1, 1, 1))),
         (ButtonFace, () => Rounded(192, 96, 40, new Color(1, 1, 1))),
         (Bar, () => Rounded(256, 48, 22, new Color(1, 1, 1))),
+        // A white five-pointed star: the rate window tints its outline and its filled copy.
+        (Star, () =>
+        {
+            var p = new Picture(128, 128);
+            p.Fill(Polygon.Star(64, 66, 62, 26, 5), new Color(1, 1, 1));
+            return p;
+        }),
         (Backdrop, DrawBackdrop),
     };
 

@@ -112,4 +112,54 @@ public static class UiObjects
         o.Add<AudioSource>().Set("_loop", loop).Set("_volume", volume).Asset("_clip", name);
         return o;
     }
+
+    /// <summary>A horizontal slider of whole numbers: a track, a fill and a round handle.</summary>
+    public static ObjectBuilder Slider(ObjectBuilder parent, string name, Vector2 topLeft, Vector2 size, float min, float max, Color fillColor)
+    {
+        var o = Rect(parent, name, topLeft, size);
+        Image(o, new Color(0.82f, 0.85f, 0.9f), ScenePictures.Bar);
+        var fillArea = Fill(o, "Fill Area");
+        var fill = Fill(fillArea, "Fill");
+        Image(fill, fillColor, ScenePictures.Bar, raycast: false);
+        var handleArea = Fill(o, "Handle Area");
+        var handle = handleArea.AddChild("Handle");
+        handle.Transform<RectTransform>().Set("_anchorMin", Vector2.Zero).Set("_anchorMax", new Vector2(0, 1))
+            .Set("_pivot", new Vector2(0.5f, 0.5f)).Set("_sizeDelta", new Vector2(size.Y + 12, 12));
+        var handleImage = Image(handle, Color.White, ScenePictures.ButtonFace);
+        o.Add<Slider>().Ref("_targetGraphic", handleImage).Ref("_fillRect", fill).Ref("_handleRect", handle)
+            .Set("_minValue", min).Set("_maxValue", max).Set("_wholeNumbers", true).Set("_value", min);
+        return o;
+    }
+
+    /// <summary>A single-line text field with a white face and its text inside, at most <paramref name="limit"/> characters.</summary>
+    public static ObjectBuilder InputField(ObjectBuilder parent, string name, Vector2 topLeft, Vector2 size, float fontSize, int limit)
+    {
+        var o = Rect(parent, name, topLeft, size);
+        var face = Image(o, Color.White, ScenePictures.ButtonFace);
+        var text = Label(Fill(o, "Text", 14), "", fontSize, TextAnchor.MiddleLeft, Ink);
+        o.Add<InputField>().Ref("_targetGraphic", face).Ref("_textComponent", text).Set("_characterLimit", limit);
+        return o;
+    }
+
+    /// <summary>The grown-ups' windows' calm panel colour.</summary>
+    public static readonly Color Calm = new(0.93f, 0.95f, 0.97f);
+
+    /// <summary>
+    /// A window of the grown-ups' area: a hidden fading group over a shade that is a button (a tap beside the
+    /// panel), and a calm panel of the size at the centre.
+    /// </summary>
+    public static (ObjectBuilder View, ObjectBuilder Area, ObjectBuilder Panel) ShadedWindow(ObjectBuilder root, string name, Vector2 panelSize)
+    {
+        var view = Group(root, name);
+        var area = Fill(view, name + " Area");
+        var shade = Image(area, new Color(0.1f, 0.12f, 0.18f, 0.55f));
+        area.Add<Button>().Ref("_targetGraphic", shade);
+        var panel = Centered(view, name + " Panel", panelSize);
+        Image(panel, Calm, ScenePictures.Panel);
+        return (view, area, panel);
+    }
+
+    /// <summary>The "×" close button in the panel's top right corner.</summary>
+    public static ObjectBuilder CloseButton(ObjectBuilder panel, float panelWidth) =>
+        Button(panel, "Close", new Vector2(panelWidth - 84, 24), new Vector2(60, 60), "×", new Color(0.85f, 0.87f, 0.9f), ScenePictures.ButtonFace, 34);
 }

@@ -104,4 +104,30 @@ public sealed class ApplicationTests : IDisposable
         }
         finally { Environment.SetEnvironmentVariable("PATH", savedPath); }
     }
+
+    [Theory]
+    [InlineData("https://example.com/private/4f1c", true)]
+    [InlineData("file:///home/4f1c", false)]
+    public void A_personal_link_opens_but_never_reaches_the_log(string url, bool opens)
+    {
+        var savedPath = Environment.GetEnvironmentVariable("PATH");
+        var savedOpener = Application.Opener;
+        using var log = new LogCapture();
+        try
+        {
+            Assert.Equal(opens, Application.OpenUrl(url, logAddress: false));
+            Assert.Equal(opens ? new[] { url } : Array.Empty<string>(), _opened);
+            if (OperatingSystem.IsWindows()) return;
+            Environment.SetEnvironmentVariable("PATH", "/nonexistent-folder");
+            Application.Opener = new SystemOpener();
+            Assert.False(Application.OpenUrl(url, logAddress: false));
+            Assert.DoesNotContain(log.Entries, e => e.Message.Contains("4f1c"));
+            Assert.NotEmpty(log.Entries);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", savedPath);
+            Application.Opener = savedOpener;
+        }
+    }
 }

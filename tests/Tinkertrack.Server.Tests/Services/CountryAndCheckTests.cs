@@ -101,6 +101,7 @@ public class CountryAndCheckTests
             {
                 "BaseServerUrl" => url + "/other-apps/garage.png",
                 "AnotherGamesImages" => string.Format(url, "garage.png"),
+                "DataPrivacyUrl" => url + "/" + Guid.NewGuid(),
                 _ => url,
             };
             using var response = name == "LogSendUrl"

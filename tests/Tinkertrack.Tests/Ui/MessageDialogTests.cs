@@ -152,7 +152,7 @@ public sealed class MessageDialogTests : IDisposable
         _faq.OnClick.Invoke();
 
         Assert.Empty(_scene.Urls.Opened);
-        Assert.Contains(_scene.Log.Errors, e => e.StartsWith("[Application]:"));
+        Assert.Contains(_scene.Log.Errors, e => e.StartsWith("[Screens]: refused to open"));
         Assert.True(_group.SceneObject.ActiveSelf);
     }
 

@@ -1,3 +1,4 @@
+using Motor;
 using Motor.Rendering;
 using Tessary;
 
@@ -63,10 +64,18 @@ public static class ScreenServices
         if (source != null) source.Clip = clip as Motor.Audio.AudioClip;
     }
 
-    /// <summary>Opens an http, https or mailto link through the platform; anything else is refused and logged.</summary>
-    public static void OpenUrl(string url)
+    /// <summary>
+    /// Opens a web page (an absolute http or https address) in the browser; anything else is refused with a log
+    /// line. A personal address (<paramref name="logAddress"/> false) is never written to the log.
+    /// </summary>
+    public static bool OpenUrl(string url, bool logAddress = true)
     {
-        if (!string.IsNullOrEmpty(url)) Motor.Platform.Application.OpenUrl(url);
+        if (!WebAddress.IsPage(url))
+        {
+            Log.Error("[Screens]: refused to open " + (logAddress ? "[" + url + "]" : "a private page") + ": only http and https pages are opened");
+            return false;
+        }
+        return Motor.Platform.Application.OpenUrl(url, logAddress);
     }
 
     /// <summary>The application's own saved records.</summary>
