@@ -31,14 +31,18 @@ public static class DemoCatalogue
 
     public static IReadOnlyList<PositionEntry> Positions { get; } = BuildPositions();
 
+    /// <summary>
+    /// The three packs shown list their cars and a track each (the cars screen shows the cars and objects of a
+    /// pack, the tracks window the tracks of every shown pack); the rocket flies in the adventure pack.
+    /// </summary>
     public static IReadOnlyList<PackEntry> Packs { get; } = new[]
     {
         new PackEntry(CityPack, "Pack.City", PackAvailability.Everywhere,
-            new[] { DemoCars.Ambulance, DemoCars.FireTrack, DemoCars.Police, DemoCars.Taxi, DemoCars.Garbagetruck }, Palette.Sky, Palette.Red),
+            new[] { DemoCars.Ambulance, DemoCars.FireTrack, DemoCars.Police, DemoCars.Taxi, DemoCars.Garbagetruck, DemoTracks.City }, Palette.Sky, Palette.Red),
         new PackEntry(BuildersPack, "Pack.Builders", PackAvailability.Everywhere,
-            new[] { DemoCars.Bulldozer, DemoCars.Dibbo, DemoCars.Crane, DemoCars.Mixer }, Palette.Yellow, Palette.Orange),
+            new[] { DemoCars.Bulldozer, DemoCars.Dibbo, DemoCars.Crane, DemoCars.Mixer, DemoTracks.Quarry }, Palette.Yellow, Palette.Orange),
         new PackEntry(AdventurePack, "Pack.Adventure", PackAvailability.Everywhere,
-            new[] { DemoCars.MonsterTruck, DemoCars.Boat, DemoCars.Helicopter, DemoCars.Submarine }, Palette.Lime, Palette.Teal),
+            new[] { DemoCars.MonsterTruck, DemoCars.Boat, DemoCars.Helicopter, DemoCars.Submarine, DemoTracks.RocketObject, DemoTracks.Seaside }, Palette.Lime, Palette.Teal),
         new PackEntry(WorldPack, "Pack.Adventure", PackAvailability.Nowhere,
             new[] { DemoTracks.City, DemoTracks.Quarry, DemoTracks.Seaside, DemoTracks.RocketObject }, Palette.Green, Palette.Purple),
     };

@@ -32,6 +32,8 @@ public static class GameSettings
             ("DebugApp", "Bool", "false"),
             // Where the settings screen's support mail goes.
             ("SupportEmail", "String", "support@tinkertrack.example"),
+            // The cars screen shows packs holding a playable car first.
+            ("PacksSortingByFree", "Bool", "true"),
             // The consent window asks for the player's age on a very first start.
             ("ShowAgeRequest", "Bool", "true"),
             // The desktop's own key for the stored records; a build for shipping sets its own.
@@ -45,6 +47,8 @@ public static class GameSettings
         [Global] = Document(Global,
             ("TargetFrameRate", "Int", "60"), (RemoteConfigUrl, "String", ""),
             ("RemoteConfigCacheSeconds", "Int", "3600"),
+            // The other-apps catalogue's current version: the main menu lights its button when the stored one differs.
+            ("OTGVersion", "Int", "1"),
             ("AdsInterstitialInterval", "Int", "60"), ("IngamePushConfig", "String", MainSceneServices.PushSchedule),
             // The privacy policy's version: a higher one asks the grown-ups for their consent again.
             ("PolicyVersion", "Int", "1"),
@@ -62,6 +66,7 @@ public static class GameSettings
             (BaseServerUrl, "String", ""),
             // The support log upload and the analytics service's data-privacy pages (the program fills both).
             ("LogSendUrl", "String", ""), ("DataPrivacyUrl", "String", ""),
+            ("CheckingConnectionUrl", "String", ""), ("CheckingConnectionUrlAlt", "String", ""), ("CountryDetectUrl", "String", ""),
             ("PlatformBundleUrl", "String", ContentLayout.PlatformBundleUrl),
             ("PlatformPositionsBundleUrl", "String", ContentLayout.PlatformPositionsBundleUrl),
             ("PlatformExtensionsBundleUrl", "String", ContentLayout.PlatformExtensionsBundleUrl),

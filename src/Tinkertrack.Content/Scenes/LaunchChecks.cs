@@ -4,8 +4,8 @@ namespace Tinkertrack.Content.Scenes;
 
 /// <summary>
 /// The checks of the launch, in the order they need: the runtime permissions first, then the grown-ups'
-/// consent, then analytics and the experiment, and only then the launch message; the version check once
-/// the launch is out.
+/// consent, then the country (analytics and the in-app messages depend on it), then analytics and the
+/// experiment, and only then the launch message; the version check once the launch is out.
 /// </summary>
 public static class LaunchChecks
 {
@@ -16,7 +16,7 @@ public static class LaunchChecks
         Permission(GameApp.AndroidPermission.WRITE_EXTERNAL_STORAGE, false));
 
     /// <summary>Wires the checks between the application's start (<c>CanInitialize</c>) and the launch's <c>Send</c>.</summary>
-    public static void Wire(GraphWriter g, string settings, string app, string launch)
+    public static void Wire(GraphWriter g, string settings, string app, string launch, string country)
     {
         string permissions = g.Add("RequestPermissionComponent", new JObject { ["_permissions"] = Permissions }.ToString());
         string consent = g.Add("GDPRComponent");
@@ -31,7 +31,8 @@ public static class LaunchChecks
         g.Link(permissions, "PermissionAccept", consent, "Request");
         // A denied permission still sends the launch: the application core reports the denial from there.
         g.Link(permissions, "PermissionDenied", launch, "Send");
-        g.Link(consent, "Complete", analytics, "Prepare");
+        g.Link(consent, "Complete", country, "Detect");
+        g.Link(country, "Complete", analytics, "Prepare");
         g.Link(analytics, "Complete", experiment, "Initialize");
         g.Link(experiment, "Complete", launch, "Send");
 

@@ -15,7 +15,7 @@ namespace Tinkertrack.Content.Scenes;
 /// (click, music, laugh), and one logic controller whose graph wires the start-up: application, launch,
 /// remote settings, localization, content platform, loading progress and the four screens.
 /// </summary>
-public static class MainScene
+public static partial class MainScene
 {
     public const string GraphId = "main";
     public const string ControllerObject = "Main Logic";
@@ -48,6 +48,7 @@ public static class MainScene
 
         // The screens live on the wide canvas; the same windows fit the 4:3 one because they are centred.
         var loading = LoadingScreen(wide, links, graph);
+        MenuScreens(wide, links, graph);
         var grownUps = new List<(string Id, string Field)>(SettingsScreen.Add(wide, links, graph));
         LanguagesWindow(wide, links, graph);
         ParentalGateWindow.Add(wide, links, graph);
@@ -80,6 +81,7 @@ public static class MainScene
         var objectLinks = new JArray(links.Select(l => new JObject { ["_id"] = l.Id, ["_obj"] = new JObject { ["$ref"] = l.Obj.Id } }));
         foreach (var name in GameSettings.All().Keys)
             objectLinks.Add(new JObject { ["_id"] = name, ["_obj"] = new JObject { ["$asset"] = name } });
+        foreach (var name in AssetLinks) objectLinks.Add(new JObject { ["_id"] = name, ["_obj"] = new JObject { ["$asset"] = name } });
         objectLinks.Add(new JObject { ["_id"] = MainSceneLayout.ScreenTextsName, ["_obj"] = new JObject { ["$asset"] = MainSceneLayout.ScreenTextsName } });
         objectLinks.Add(new JObject { ["_id"] = Puzzles.PuzzleContent.CatalogueName, ["_obj"] = new JObject { ["$asset"] = Puzzles.PuzzleContent.CatalogueName } });
         logic.Add<LogicController>()
@@ -96,8 +98,7 @@ public static class MainScene
     /// <returns>The id of the scene's settings set variable.</returns>
     private static string StartUp(GraphWriter g)
     {
-        var settingsValue = new JObject { ["Settings"] = new JArray(GameSettings.All().Keys.Select(n => new JObject { ["_id"] = n })) };
-        string settings = g.Add("VariableSettingSet", new JObject { ["_value"] = settingsValue }.ToString());
+        string settings = SettingsVariable(g);
 
         string app = g.Add("GameAppComponent");
         // The graphics level chosen in the settings takes effect as the scene's graph is built.
@@ -140,9 +141,14 @@ public static class MainScene
 
         g.Link(app, "PreInitialize", localization, "DetectLanguage");
         g.Link(app, "PreInitialize", resources, "Prepare");
+        // The connection check answers the screens' re-checks over the bus; the country is detected once per install.
+        string network = g.Add("NetworkCheckingComponent");
+        g.Bind(network, "Settings", settings);
+        string country = g.Add("CountryDetectorComponent");
+        g.Bind(country, "Settings", settings);
         // The launch waits for the permissions, the grown-ups' consent to the current privacy policy (asked
-        // once per policy version) and analytics.
-        LaunchChecks.Wire(g, settings, app, launch);
+        // once per policy version), the country and analytics.
+        LaunchChecks.Wire(g, settings, app, launch, country);
         g.Link(app, "SkipInitialize", launch, "Send");
         MainSceneServices.Wire(g, settings, launch);
         return settings;

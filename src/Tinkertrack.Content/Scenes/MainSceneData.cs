@@ -20,7 +20,7 @@ public static class MainSceneData
         File.WriteAllText(Path.Combine(MainSceneLayout.Scenes(contentFolder), MainSceneLayout.MainSceneName + ".json"), MainScene.Json(), Utf8);
         foreach (var (name, doc) in GameSettings.All())
             File.WriteAllText(Path.Combine(MainSceneLayout.Settings(contentFolder), name + ".json"), doc.ToString(Formatting.Indented), Utf8);
-        foreach (var (name, draw) in ScenePictures.All)
+        foreach (var (name, draw) in ScenePictures.All.Concat(MenuPictures.All))
             File.WriteAllBytes(Path.Combine(MainSceneLayout.Pictures(contentFolder), name + ".png"), draw().ToPng());
         Puzzles.PuzzleFiles.Write(contentFolder);
         foreach (var (name, sound) in Sounds())

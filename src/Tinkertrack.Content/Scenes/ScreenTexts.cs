@@ -7,7 +7,7 @@ namespace Tinkertrack.Content.Scenes;
 /// The start-up screens' own texts (the languages window, the dialog, the alert, the loading captions) in
 /// English, Russian and Turkish; the other languages read the English ones. Written as a localization table.
 /// </summary>
-public static class ScreenTexts
+public static partial class ScreenTexts
 {
     public const string LanguagesHeader = "screens.languages_header", LanguageNames = "screens.language_names", ExtensionQuestion = "screens.extension_question";
     public const string DialogHeader = "screens.dialog_header", Yes = "screens.yes", No = "screens.no", Faq = "screens.faq", FaqUrl = "screens.faq_url";
@@ -50,7 +50,9 @@ public static class ScreenTexts
         (LanguageSoon, "This language is coming soon!", "Этот язык скоро появится!", "Bu dil yakında geliyor!"),
     };
 
-    public static IEnumerable<string> Tags => Rows.Select(r => r.Tag);
+    public static IEnumerable<string> Tags => AllRows.Select(r => r.Tag);
+
+    private static IEnumerable<(string Tag, string En, string Ru, string Tr)> AllRows => Rows.Concat(MenuRows);
 
     public static JObject Table()
     {
@@ -64,13 +66,13 @@ public static class ScreenTexts
                 continue;
             }
             var values = new JObject();
-            foreach (var r in Rows) values[r.Tag] = id == Languages.Russian ? r.Ru : id == Languages.Turkish ? r.Tr : r.En;
+            foreach (var r in AllRows) values[r.Tag] = id == Languages.Russian ? r.Ru : id == Languages.Turkish ? r.Tr : r.En;
             languages.Add(new JObject { ["name"] = name, ["values"] = values });
         }
         return new JObject
         {
             ["name"] = MainSceneLayout.ScreenTextsName,
-            ["tags"] = new JArray(Rows.Select(r => new JObject { ["name"] = r.Tag, ["type"] = "Text" })),
+            ["tags"] = new JArray(AllRows.Select(r => new JObject { ["name"] = r.Tag, ["type"] = "Text" })),
             ["languages"] = languages,
         };
     }

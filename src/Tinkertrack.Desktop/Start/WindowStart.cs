@@ -77,6 +77,8 @@ public sealed class WindowStart : Behaviour
         start.Watcher = MainGame.CreateWatcher(host, start._options);
         start._splash = StartSplash.Show();
         start._clock.Start();
+        // Offline the device reports no link, so the connection checks answer None without a request.
+        NetworkReachability.Current = offline ? NetworkReachability.Kind.NotReachable : NetworkReachability.Kind.ViaLocalAreaNetwork;
         start._prepare = Task.Run(() => PrepareOffThread(dataFolder, offline));
         Tessary.Core.LogicController.SceneGraphFailed += start.OnSceneGraphFailed;
         start._warmUp = CodeWarmUp.Start(CodeWarmUp.GameAssemblies(), WarmUpThreads);

@@ -88,6 +88,9 @@ public sealed class StarsToPuzzleTests
         Messages.Meta.ValidatePrize.Call(new Messages.Meta.ValidatePrize());
         Assert.Equal((0, true), (GameApp.Instance.RewardInternal.Id, GameApp.Instance.RewardInternal.IsPuzzle));
 
+        // Back from the cars screen the run returned to, the main menu opens the completed puzzle as its prize window would.
+        Messages.HardwareBack.Call(new Messages.HardwareBack());
+        Assert.True(host.StepUntil(() => SceneObject.Find("Main Menu")?.ActiveInHierarchy == true, 200), "the main menu never came back");
         Messages.GUI.ShowPuzzlesScreen.Call(new Messages.GUI.ShowPuzzlesScreen(Messages.GUI.CallScreenSourceEnum.FromRewardComplete));
         host.Step(20);
         var data = SceneObject.Find("Fire Engine Meadow").GetBehaviour<PuzzleAssembleData>();

@@ -61,11 +61,27 @@ public sealed partial class PlatformControllerComponent : LogicComponent, IDispo
 
     // ---------------- life ----------------
 
+    /// <summary>
+    /// Listens from its construction: on a reload of the main scene (back from a run) the launch comes in the
+    /// scene's first start hooks, before this component's own start, and its update request must not be missed.
+    /// </summary>
+    public override void Constructor()
+    {
+        base.Constructor();
+        Listen();
+    }
+
+    private void Listen()
+    {
+        if (_subscribed) return;
+        GlobalEvent.Instance?.Subscribe(this);
+        _subscribed = GlobalEvent.ExistingInstance != null;
+    }
+
     private void Start()
     {
         Manager.UpdateFreeSpaceInfo();
-        GlobalEvent.Instance?.Subscribe(this);
-        _subscribed = true;
+        Listen();
         var setting = ResourceSetting ?? (Settings.VariableWasSet ? Settings.Value?.GetSetting(GameApp.EXTERNAL_RES_STR) : null);
         _baseServerUrl = ReadSetting(setting, _BASE_SERVER_URL);
         _basePlatfromBundleUrl = ReadSetting(setting, _PLATFORM_BUNDLE_STR);

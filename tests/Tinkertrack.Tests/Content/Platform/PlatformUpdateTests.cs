@@ -44,7 +44,8 @@ public sealed class PlatformUpdateTests : IDisposable
         Assert.Equal(PositionStateEnum.F, save.GetPositionState(DemoCars.Ambulance).GetState());
         Assert.Equal(PositionStateEnum.R, save.GetPositionState(DemoCars.Police).GetState());
         Assert.Null(save.GetPositionState(DemoCars.Submarine));
-        Assert.Null(save.GetPositionState(DemoTracks.City)); // its pack is shown nowhere
+        // The tracks are listed in the shown packs too (the tracks window lists the tracks of those packs).
+        Assert.Equal(PositionStateEnum.F, save.GetPositionState(DemoTracks.City).GetState());
 
         // The starting positions are on the device now; the others are not.
         Assert.True(Cached(DemoCars.Ambulance));
