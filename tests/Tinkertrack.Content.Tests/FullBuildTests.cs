@@ -83,7 +83,7 @@ public class FullBuildTests : IClassFixture<BuiltContent>
     [Fact]
     public void TheOtherAppsPicturesAreWhereTheServerLooksForThem()
     {
-        foreach (var name in new[] { "garage.png", "trains.png" })
+        foreach (var name in new[] { "garage.png", "trains.png", "boats.png", "builders.png", "sky.png" })
             Assert.NotNull(Motor.Rendering.Texture.Decode(File.ReadAllBytes(Path.Combine(_built.Folder, "other-apps", name))));
     }
 

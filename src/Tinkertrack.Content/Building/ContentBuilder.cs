@@ -203,6 +203,7 @@ public static class ContentBuilder
     private static void AddCar(BundleWriter b, CarDesign car)
     {
         b.AddPrefab(CarPrefabs.GameplayPrefabName(car), CarPrefabs.Gameplay(car).ToJson(false));
+        MotionRecords.AddTo(b, CarGameplayAnimations.For(car));
         AddIntroAndBuilding(b, car);
         b.AddPrefab(CarRecords.CinematicName(car), SetPieces.Cinematic(CarRecords.CinematicName(car), car.Body.Color, CarRecords.CinematicTimelineName(car)).ToJson(false));
         MotionRecords.AddTo(b, SetPieces.CinematicMotions(CarRecords.CinematicTimelineName(car)));
@@ -304,6 +305,9 @@ public static class ContentBuilder
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, "garage.png"), CarPictures.View(DemoCars.ById(DemoCars.Taxi), 256, 256).ToPng());
         File.WriteAllBytes(Path.Combine(dir, "trains.png"), TrackPictures.View(DemoTracks.ById(DemoTracks.Seaside), 256, 256).ToPng());
+        File.WriteAllBytes(Path.Combine(dir, "boats.png"), CarPictures.View(DemoCars.ById(DemoCars.Boat), 256, 256).ToPng());
+        File.WriteAllBytes(Path.Combine(dir, "builders.png"), CarPictures.View(DemoCars.ById(DemoCars.Bulldozer), 256, 256).ToPng());
+        File.WriteAllBytes(Path.Combine(dir, "sky.png"), CarPictures.View(DemoCars.ById(DemoCars.Helicopter), 256, 256).ToPng());
     }
 
     private static void AddData(BundleWriter b, string name, JObject record, string classKey) =>

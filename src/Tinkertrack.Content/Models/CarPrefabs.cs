@@ -28,13 +28,15 @@ public static class CarPrefabs
     /// <summary>
     /// The car driven on a track; its first child is the view that the flying kind raises. A pair of wheels
     /// turns on an inner "Spin" object whose forward is the axle, the axis the driving logic spins wheels about.
-    /// The car has a box collider for the zones it drives through and for taps on it.
+    /// The car has a box collider for the zones it drives through and for taps on it, and an animator for its
+    /// driving, finish and action motions (<see cref="CarGameplayAnimations"/>).
     /// </summary>
     public static SceneBuilder Gameplay(CarDesign car)
     {
         var scene = new SceneBuilder(GameplayPrefabName(car));
         var root = scene.Add(car.Model);
         root.Add<Motor.Physics.BoxCollider3D>().With(c => { c.Size = new Vector3(2f, 1.8f, 3.8f); c.Center = new Vector3(0, 0.9f, 0); });
+        root.Add<Motor.Animation.Animator>().Asset(nameof(Motor.Animation.Animator.Controller), CarGameplayAnimations.ControllerAsset);
         var view = root.AddChild(View);
         foreach (var part in car.Parts)
         {

@@ -15,7 +15,7 @@ namespace Tinkertrack.Content.Puzzles;
 public static class PuzzleContent
 {
     /// <summary>The catalogue record's asset name.</summary>
-    public const string CatalogueName = "PuzzlesData";
+    public const string CatalogueName = Tinkertrack.PuzzlesData.CatalogueAsset;
 
     /// <summary>The material of the faint whole picture ("_EffectAmount" 1: greyed and dimmed).</summary>
     public const string FaintMaterial = "puzzle_faint";

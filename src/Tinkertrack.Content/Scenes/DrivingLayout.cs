@@ -9,6 +9,11 @@ public static class DrivingLayout
         FinishSound = "finish_jingle", InterludeSound = "interlude_chime", StartVoice = "start_voice";
     public const string DrivingSounds = "Driving Sounds";
 
+    // The cheer at the finish: one channel (mixer group) of the run mixer, one line of it picked at random.
+    public const string FinishVoiceChannel = "FinishVoice";
+    public static readonly string[] FinishVoiceLines = { "finish_voice_0", "finish_voice_1", "finish_voice_2" };
+    public static readonly string[] FinishVoiceTexts = { "Hooray!", "Well done, you made it!", "What a great drive!" };
+
     // Objects.
     public const string NoteEffect = "Note Effect";
     public const string Screen = "Gameplay Screen", MoveButton = "Drive", InteractiveButton = "Interactive", ExitButton = "Exit",

@@ -16,6 +16,11 @@ public static class GameSettings
     public const string ExternalResources = "ExternalResourcesSetting";
     public const string BaseServerUrl = "BaseServerUrl";
     public const string RemoteConfigUrl = "RemoteConfigUrl";
+    public const string ApiKeys = "SDKApiKeys";
+    public const string Promotional = "PromotionalSetting";
+    public const string ABTest = "ABTestSetting";
+    public const string AppVersion = "1.0.0";
+    public const string AppId = "com.tinkerstudio.tinkertrack";
     /// <summary>The run's own settings, shared by the main scene and the run scene.</summary>
     public const string CommonGameplay = "CommonGameplaySetting";
 
@@ -36,7 +41,9 @@ public static class GameSettings
             // Seconds a download may receive nothing before it is ended as timed out.
             ("DownloadStallSeconds", "Int", "15"),
             // The largest logic graphs built after the start (the content's own hold a few hundred records).
-            ("MaxGraphComponents", "Int", "20000"), ("MaxGraphLinks", "Int", "200000")),
+            ("MaxGraphComponents", "Int", "20000"), ("MaxGraphLinks", "Int", "200000"),
+            // The installed version and the app's store id, for the update check.
+            ("Version", "String", AppVersion), ("AppId", "String", AppId)),
         [Global] = Document(Global,
             ("TargetFrameRate", "Int", "60"), (RemoteConfigUrl, "String", ""),
             ("RemoteConfigCacheSeconds", "Int", "3600"),
@@ -44,7 +51,17 @@ public static class GameSettings
             ("OTGVersion", "Int", "1"),
             ("AdsInterstitialInterval", "Int", "60"), ("IngamePushConfig", "String", MainSceneServices.PushSchedule),
             // The privacy policy's version: a higher one asks the grown-ups for their consent again.
-            ("PolicyVersion", "Int", "1")),
+            ("PolicyVersion", "Int", "1"),
+            // The newest published version; the remote configuration raises it when an update is out.
+            ("Version", "String", AppVersion)),
+        // The desktop's analytics services are local files and need no key; a build for a phone sets its own.
+        [ApiKeys] = Document(ApiKeys, ("MetricsApiKey", "String", "")),
+        // The promotions: at the start the in-app notice (once a launch) and the other apps (from the third
+        // launch, every third); after a run the rating (after two cars) and the cross-promotion card.
+        [Promotional] = Document(Promotional,
+            ("PromoConfig", "String", PromoConfig), ("PromoControllerInitDelay", "Float", "0"), ("RateNeedCarsPlayed", "Int", "2")),
+        // No experiment runs in the demo.
+        [ABTest] = Document(ABTest, ("CurrentExperiment", "String", ""), ("ExperimentVariant", "Int", "0")),
         [ExternalResources] = Document(ExternalResources,
             (BaseServerUrl, "String", ""),
             // The support log upload and the analytics service's data-privacy pages (the program fills both).
@@ -61,6 +78,20 @@ public static class GameSettings
             ("FadeTime", "Float", "0.5"), ("SkipIntro", "Bool", "false"), ("SkipBuild", "Bool", "false"),
             ("FinishDurationTime", "Float", "3"), ("PointsPerTrack", "Int", "10"), ("SmallStarsInBigStar", "Int", "3"),
             ("PrizePriceInPoints", "Int", "20"), ("DetailPrizePropability", "Float", "50"), ("DebugPuzzles", "Bool", "false")),
+    };
+
+    private static string PromoConfig => new JObject
+    {
+        ["_places"] = new JArray(
+            Place("MainMenuFromStart", PromoTool(PromotionalToolEnum.InApp, sessionPeriod: 1), PromoTool(PromotionalToolEnum.OTG, sessionPeriod: 3, minSession: 3)),
+            Place("MainMenuFromGamePlay", PromoTool(PromotionalToolEnum.Rating), PromoTool(PromotionalToolEnum.AdsCrossPromo, minutesPeriod: 10, condition: 1))),
+    }.ToString(Formatting.None);
+
+    private static JObject Place(string name, params JObject[] tools) => new() { ["_place"] = name, ["_tools"] = new JArray(tools) };
+
+    private static JObject PromoTool(PromotionalToolEnum tool, int sessionPeriod = -1, int minutesPeriod = -1, int minSession = 0, int condition = 0) => new()
+    {
+        ["_tool"] = (int)tool, ["_sessionPeriod"] = sessionPeriod, ["_minutesPeriod"] = minutesPeriod, ["_minSession"] = minSession, ["_conditionType"] = condition,
     };
 
     public static JObject Document(string name, params (string Name, string Type, string Default)[] parameters) => new()

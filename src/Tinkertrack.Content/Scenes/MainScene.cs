@@ -146,12 +146,9 @@ public static partial class MainScene
         g.Bind(network, "Settings", settings);
         string country = g.Add("CountryDetectorComponent");
         g.Bind(country, "Settings", settings);
-        g.Link(app, "PreInitialize", country, "Detect");
-        // The launch waits for the grown-ups' consent to the current privacy policy (asked once per policy version).
-        string consent = g.Add("GDPRComponent");
-        g.Bind(consent, "Settings", settings);
-        g.Link(app, "CanInitialize", consent, "Request");
-        g.Link(consent, "Complete", launch, "Send");
+        // The launch waits for the permissions, the grown-ups' consent to the current privacy policy (asked
+        // once per policy version), the country and analytics.
+        LaunchChecks.Wire(g, settings, app, launch, country);
         g.Link(app, "SkipInitialize", launch, "Send");
         MainSceneServices.Wire(g, settings, launch);
         return settings;

@@ -59,7 +59,7 @@ public static class PuzzleScreens
             ["_putPartSound"] = MainScene.SoundRef(PutSound), ["_placePartSound"] = MainScene.SoundRef(PlaceSound),
             ["_mixPuzzleSound"] = MainScene.SoundRef(MixSound), ["_completePuzzleSound"] = MainScene.SoundRef(CompleteSound),
         }.ToString());
-        g.Add("RequestPermissionComponent");
+        // The permission check before a picture is saved is answered by the launch's permission component.
         string puzzles = PuzzlesScreen(root, links, g);
         CompleteWindow(root, links, g);
         return new Parts(puzzles, validator);

@@ -28,6 +28,8 @@ public static class RunDriving
         Source(sounds, FinishSound, loop: false, clip: FinishSound);
         Source(sounds, InterludeSound, loop: false, clip: InterludeSound);
         Source(sounds, StartVoice, loop: false, clip: StartVoice);
+        foreach (var line in FinishVoiceLines)
+            Source(sounds, line, loop: false, clip: line).Asset("_outputMixerGroup", RunSceneLayout.MixerAsset(FinishVoiceChannel));
 
         var note = scene.Add(NoteEffect).Active(false);
         note.Add<ParticleEmitter>().With(e =>
@@ -49,12 +51,17 @@ public static class RunDriving
         yield return (FinishSound, SoundLibrary.Common(SoundLibrary.Finish));
         yield return (InterludeSound, SoundLibrary.Common(SoundLibrary.Star));
         yield return (StartVoice, SoundLibrary.Common(SoundLibrary.Snap));
+        for (int i = 0; i < FinishVoiceLines.Length; i++) yield return (FinishVoiceLines[i], SoundLibrary.Voice(FinishVoiceTexts[i], 0));
     }
 
-    private static void Source(ObjectBuilder parent, string name, bool loop, string clip, float volume = 1f)
+    /// <summary>The drive's channels of the run mixer.</summary>
+    public static IEnumerable<string> Channels => new[] { FinishVoiceChannel };
+
+    private static BehaviourBuilder<AudioSource> Source(ObjectBuilder parent, string name, bool loop, string clip, float volume = 1f)
     {
         var source = parent.AddChild(name).Add<AudioSource>().Set("_loop", loop).Set("_volume", volume).Set("_playOnAwake", false);
         if (clip != null) source.Asset("_clip", clip);
+        return source;
     }
 
     private static void Screen(ObjectBuilder screens, List<(string, ObjectBuilder)> links)
@@ -119,7 +126,7 @@ public static class RunDriving
             ["_finishSound"] = Sound(FinishSound),
             ["_interludeSound"] = Sound(InterludeSound),
             ["_startGameplayVoice"] = Sound(StartVoice),
-            ["_finishVoice"] = new JObject { ["Group"] = "" },
+            ["_finishVoice"] = new JObject { ["Group"] = FinishVoiceChannel },
         }.ToString());
         run.BindAll(interactive, RunSceneLayout.Settings, "CurrentTrackId", "CurrentTrackSetting", "CurrentTrackWay", "CurrentInteractives",
             "CurrentTrackBase", "CurrentTrackWeather", "CurrentTrackBlocks", "CurrentCarInstance");

@@ -183,6 +183,9 @@ public static class RunScene
         }.ToString());
         run.BindAll(intro, RunSceneLayout.Settings, "CurrentIntroInstance", "CurrentIntroPreviewInstance", "CurrentIntroPreviewPosition");
 
+        // The intro, the building and the level reported to analytics.
+        g.Add("GameplayAnalyticsComponent");
+
         // The run's own localization: the screens' texts, and the car's and track's tables that the run adds.
         g.Add("AppLocalizationComponent", new JObject
         {

@@ -38,7 +38,7 @@ public static class RunSceneData
         Groups = new List<AudioMixerDefinition.Group>
         {
             new() { Name = MusicChannel }, new() { Name = DriveChannel }, new() { Name = PrefixChannel }, new() { Name = VoiceChannel },
-        }.Concat(BuildingPhaseScene.Channels.Select(c => new AudioMixerDefinition.Group { Name = c })).ToList(),
+        }.Concat(BuildingPhaseScene.Channels.Concat(RunDriving.Channels).Select(c => new AudioMixerDefinition.Group { Name = c })).ToList(),
         Snapshots = new List<AudioMixerDefinition.Snapshot>
         {
             new() { Name = SnapshotUnmuting, Volumes = { [Path(MusicChannel)] = 0, [Path(DriveChannel)] = 0 } },

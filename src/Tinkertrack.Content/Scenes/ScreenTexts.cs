@@ -23,7 +23,8 @@ public static partial class ScreenTexts
 
     /// <summary>Every row of the table: the start-up screens' own, then each later window's from its own file.</summary>
     private static IEnumerable<(string Tag, string En, string Ru, string Tr)> Rows => StartUpRows.Concat(ParentalGateTexts.Rows).Concat(ConsentTexts.Rows)
-        .Concat(PuzzleTexts.Rows).Concat(SettingsTexts.Rows).Concat(SignTexts.Rows).Concat(RateTexts.Rows).Concat(HelpTexts.Rows);
+        .Concat(PuzzleTexts.Rows).Concat(SettingsTexts.Rows).Concat(SignTexts.Rows).Concat(RateTexts.Rows).Concat(HelpTexts.Rows)
+        .Concat(VersionTexts.Rows);
 
     private static readonly (string Tag, string En, string Ru, string Tr)[] StartUpRows =
     {

@@ -99,6 +99,21 @@ public sealed class DriveTests : IDisposable
         Assert.True(init.Car.ActiveSelf);
     }
 
+    [Fact]
+    public void A_run_from_the_command_line_offers_the_next_piece_of_the_main_scenes_puzzle_catalogue()
+    {
+        var (host, server, _) = StartDrive(1, 20);
+        using var _ = server;
+        using var __ = host;
+        var catalogue = host.Scenes.Assets.Find<PuzzlesData>(PuzzlesData.CatalogueAsset);
+        Assert.NotNull(catalogue);
+        var reward = GameApp.Instance.GameplaySaveReward;
+        var expected = catalogue.Puzzles[reward.CurrentPuzzleId].Pieces[reward.LastOpenedPuzzlePart + 1];
+        var piece = GameApp.Instance.GamePlayInternal.PrizeSprites.puzzlePiece;
+        Assert.NotNull(piece);
+        Assert.Same(expected, piece);
+    }
+
     [Theory]
     [InlineData(1, 20)]
     [InlineData(12, 22)]
@@ -115,8 +130,20 @@ public sealed class DriveTests : IDisposable
         bus.Subscribe<CarMessages.Collect>(_ => collected++);
         bus.Subscribe<GameApp.Messages.Analytics.LevelFinished>(_ => finished = true);
         bus.Subscribe<GamePlay.GUI.ReturnToMainMenu>(_ => returned = true);
+        // At the finish the car is told to play its finish motion, after the cheer was started.
+        bool finishAnimated = false;
+        string voiceAtFinish = null;
+        bus.Subscribe<CarMessages.Animate>(m =>
+        {
+            if (m.Name != "Finish") return;
+            finishAnimated = true;
+            voiceAtFinish = SceneObject.Find(Tinkertrack.Content.Scenes.DrivingLayout.DrivingSounds).GetBehavioursInChildren<Motor.Audio.AudioSource>()
+                .FirstOrDefault(s => s.IsPlaying && s.OutputMixerGroup?.Name == Tinkertrack.Content.Scenes.DrivingLayout.FinishVoiceChannel && s.Clip != null)?.SceneObject.Name;
+        });
         Assert.True(host.StepUntil(() => controller.Phase == RunPhase.Driving && init != null, 64), "the drive never began");
         Assert.True(init.Way.Count >= 10, $"the road has {init.Way.Count} way points");
+        var animator = init.Car.GetBehaviourInChildren<Motor.Animation.Animator>(true);
+        Assert.NotNull(animator?.Controller);
         var start = init.Car.Transform.Position;
         host.Step(32);
 
@@ -126,9 +153,16 @@ public sealed class DriveTests : IDisposable
         Assert.True(Vector3.Distance(start, init.Car.Transform.Position) > 5f, "holding the drive control does not move the car");
         // An interlude holds the car; the drive control comes back after it, and the child presses it again.
         var last = init.Car.Transform.Position;
+        bool rocked = false, spun = false;
         for (int second = 0; second < 120 && !finished; second++)
         {
-            host.Step(32);
+            for (int frame = 0; frame < 32; frame++)
+            {
+                host.Step();
+                if (!MotorObject.Alive(animator)) break;
+                rocked |= animator.IsInState("Drive");
+                spun |= finishAnimated && animator.IsInState("Finish") && MathF.Abs(init.Car.Transform.GetChild(0).LocalEulerAngles.Y) > 1f;
+            }
             if (finished || Vector3.Distance(last, init.Car.Transform.Position) > 0.01f)
             {
                 last = init.Car.Transform.Position;
@@ -140,6 +174,9 @@ public sealed class DriveTests : IDisposable
         }
         Assert.True(finished, "the car never reached the finish");
         host.HeadlessInput.ReleasePointer();
+        Assert.True(rocked, "the car's animator never drove");
+        Assert.True(spun, "the car did not play its finish motion");
+        Assert.StartsWith("finish_voice_", voiceAtFinish);
         Assert.True(collected > 0, "no star was collected");
         // The interlude on the way put the car in its sparkle state.
         Assert.True(init.Car.Transform.Find("Sparkle").SceneObject.ActiveSelf, "the interlude did not change the car's state");

@@ -22,13 +22,24 @@ public sealed class RealGame : IDisposable
         _output = output;
         Log.ReceivedThreaded += OnLog;
         GameApp.Reset();
+        // One scatter of the puzzle pieces every run, so a piece the finger takes is never hidden by chance.
+        PuzzleController.RandomSource = new Random(114);
         Paths.SetDataFolder(Folder);
         var content = LocalContent.Prepare(Folder);
         Server = LocalContent.Serve(content, Folder);
         Host = new HeadlessHost(1280, 720, frame);
-        FontLibrary.LoadDefaults();
-        var watcher = MainGame.Start(Host, content, Server.Addresses, new StartOptions { AutoLanguage = 0 });
-        Assert.True(Host.StepUntil(() => watcher.MainScreenRaised, maxFrames: 200_000), "the main screen was never asked for");
+        try
+        {
+            FontLibrary.LoadDefaults();
+            var watcher = MainGame.Start(Host, content, Server.Addresses, new StartOptions { AutoLanguage = 0 });
+            Assert.True(Host.StepUntil(() => watcher.MainScreenRaised, maxFrames: 200_000), "the main screen was never asked for");
+        }
+        catch
+        {
+            // A start that fails must not leave its host running for the tests after it.
+            Dispose();
+            throw;
+        }
     }
 
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "tinkertrack-game-" + Guid.NewGuid().ToString("N"));
@@ -47,6 +58,7 @@ public sealed class RealGame : IDisposable
 
     public void Dispose()
     {
+        PuzzleController.RandomSource = Random.Shared;
         Host.Dispose();
         Server?.Dispose();
         Log.ReceivedThreaded -= OnLog;

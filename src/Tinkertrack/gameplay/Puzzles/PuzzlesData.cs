@@ -9,6 +9,9 @@ namespace Tinkertrack;
 /// </summary>
 public partial class PuzzlesData : DataObject
 {
+    /// <summary>The id the main scene gives its catalogue among its assets.</summary>
+    public const string CatalogueAsset = "PuzzlesData";
+
     [Stored] private List<PuzzleData> _puzzles = new();
 
     public List<PuzzleData> Puzzles => _puzzles ??= new();

@@ -27,8 +27,17 @@ public sealed class RunComposition
 
     public TrackComposer Composer { get; }
 
-    /// <summary>The game's puzzle catalogue, for the prize pictures; none leaves the puzzle piece out.</summary>
-    public PuzzlesData Puzzles { get; set; }
+    private PuzzlesData _puzzles;
+
+    /// <summary>
+    /// The game's puzzle catalogue, for the prize pictures: the main scene's catalogue asset unless the caller
+    /// gives another; none found leaves the puzzle piece out.
+    /// </summary>
+    public PuzzlesData Puzzles
+    {
+        get => MotorObject.Alive(_puzzles) ? _puzzles : GameHost.Current?.Scenes.Assets.Find<PuzzlesData>(PuzzlesData.CatalogueAsset);
+        set => _puzzles = value;
+    }
 
     /// <summary>The motions the car's and track's templates name, to be found by the run scene (see <see cref="BundleMotionSource"/>).</summary>
     public List<BundleMotionSource> Motions { get; } = new();

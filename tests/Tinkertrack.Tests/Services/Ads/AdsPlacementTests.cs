@@ -125,7 +125,7 @@ public class AdsPlacementTests
         Assert.Equal(6, stored.AdsViewCount);
         var attributes = File.ReadAllLines(AnalyticsWrapper.FileOf(0)).Where(l => l.Contains("\"AdsViewCount\"", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, attributes.Count);
-        Assert.Contains("\"value\":6", attributes[1]);
+        Assert.Contains("\"AdsViewCount\":6", attributes[1]);
     }
 
     [Fact]
