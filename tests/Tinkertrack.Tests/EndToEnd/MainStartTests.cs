@@ -114,10 +114,10 @@ public sealed class MainStartTests : IDisposable
     /// </summary>
     private static void GiveConsent(HeadlessHost host, int width = 0, int height = 0)
     {
-        Assert.True(host.StepUntil(() => Open(StartWatcher.ConsentObject), 5_000), "the consent window was never shown");
+        Assert.True(host.StepUntil(() => Open(StartWatcher.ConsentObject), MaxFrames), "the consent window was never shown");
         if (width > 0) AssertInsideScreen(StartWatcher.ConsentObject, width, height);
         Click(StartWatcher.ConsentObject, "Consent Panel/Agree");
-        Assert.True(host.StepUntil(() => Open(StartWatcher.AgeObject), 5_000), "the age window was never shown");
+        Assert.True(host.StepUntil(() => Open(StartWatcher.AgeObject), MaxFrames), "the age window was never shown");
         var done = SceneObject.Find(StartWatcher.AgeObject).Transform.Find("Age Panel/Done").SceneObject.GetBehaviour<Button>();
         Assert.False(done.Interactable); // no age yet
         Click(StartWatcher.AgeObject, "Age Panel/Digit 7");
